@@ -1,0 +1,67 @@
+namespace MissionCity.Runtime;
+
+/// <summary>
+/// Game time in integer nanosecond ticks, so long runs do not drift. Real frame time times the
+/// time scale is the scaled frame time, capped at a third of a second; physics steps consume it in
+/// fixed 0.02 s slices.
+/// </summary>
+public sealed class GameClock
+{
+    public const long TicksPerSecond = 1_000_000_000;
+    public const long PhysicsStepTicks = TicksPerSecond / 50;
+    public const long MaxFrameTicks = TicksPerSecond / 3;
+    public const float PhysicsStep = 0.02f;
+
+    float _timeScale = 1f;
+    double _carry;
+    long _physicsAccumulator;
+
+    /// <summary>The global factor on game time; 0 freezes play.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be finite and not negative");
+    }
+
+    /// <summary>Scaled time since the world started, in ticks.</summary>
+    public long Ticks { get; private set; }
+    public long RealTicks { get; private set; }
+    public long FrameTicks { get; private set; }
+    public int FrameCount { get; private set; }
+
+    /// <summary>True while physics steps run; <see cref="DeltaTime"/> then is the fixed step.</summary>
+    public bool InPhysicsStep { get; internal set; }
+
+    public float Time => (float)(Ticks / (double)TicksPerSecond);
+    public double TimeExact => Ticks / (double)TicksPerSecond;
+    public float RealTime => (float)(RealTicks / (double)TicksPerSecond);
+    public float DeltaTime => InPhysicsStep ? PhysicsStep : (float)(FrameTicks / (double)TicksPerSecond);
+    public float UnscaledDeltaTime { get; private set; }
+
+    public static long ToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
+
+    /// <summary>Advances one frame; returns how many physics steps it carries.</summary>
+    internal int BeginFrame(double realSeconds)
+    {
+        if (!(realSeconds >= 0) || double.IsInfinity(realSeconds)) realSeconds = 0;
+        FrameCount++;
+        UnscaledDeltaTime = (float)realSeconds;
+        RealTicks += ToTicks(realSeconds);
+        var exact = realSeconds * _timeScale * TicksPerSecond + _carry;
+        var ticks = (long)Math.Round(exact);
+        if (ticks > MaxFrameTicks)
+        {
+            ticks = MaxFrameTicks;
+            _carry = 0;
+        }
+        else _carry = exact - ticks;
+        FrameTicks = ticks;
+        _physicsAccumulator += ticks;
+        var steps = (int)(_physicsAccumulator / PhysicsStepTicks);
+        _physicsAccumulator -= steps * PhysicsStepTicks;
+        return steps;
+    }
+
+    /// <summary>Scaled time reaches the end of this frame (after the physics steps).</summary>
+    internal void AdvanceFrame() => Ticks += FrameTicks;
+}
