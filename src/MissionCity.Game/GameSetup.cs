@@ -1,0 +1,14 @@
+using MissionCity.Runtime;
+
+namespace MissionCity.Game;
+
+/// <summary>Registers the game's scenes and templates with a world.</summary>
+public static class GameSetup
+{
+    public const string FirstScene = "MainMenu";
+
+    public static void Register(World world)
+    {
+        _ = world;
+    }
+}
