@@ -31,7 +31,8 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.OnBehaviourEnabledChanged(this);
+            // Before it is attached the flag only says how the behaviour will be born.
+            if (IsAttached) World.OnBehaviourEnabledChanged(this);
         }
     }
 

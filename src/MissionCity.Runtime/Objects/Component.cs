@@ -7,6 +7,7 @@ public abstract class Component
 {
     GameObject? _gameObject;
 
+    public bool IsAttached => _gameObject is not null;
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.Transform;
     public World World => gameObject.World;

@@ -1,0 +1,213 @@
+using MissionCity.Runtime;
+
+namespace MissionCity.Runtime.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Scene_load_runs_every_creation_and_enable_before_any_start_and_starts_before_steps()
+    {
+        var j = new List<string>();
+        TestWorlds.Loaded(w =>
+        {
+            var a = w.CreateObject("A");
+            a.AddRecorder(j, "a1");
+            a.AddRecorder(j, "a2");
+            w.CreateObject("B").AddRecorder(j, "b");
+        });
+        Assert.Equal(
+            ["a1.create", "a1.enable", "a2.create", "a2.enable", "b.create", "b.enable",
+             "a1.start", "a2.start", "b.start", "a1.frame", "a2.frame", "b.frame", "a1.late", "a2.late", "b.late"],
+            j);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_is_created_but_neither_enabled_nor_started_until_enabled()
+    {
+        var j = new List<string>();
+        Recorder? r = null;
+        var w = TestWorlds.Loaded(world => r = world.CreateObject("A").AddRecorder(j, "r", enabled: false));
+        w.Frames(2);
+        Assert.Equal(["r.create"], j);
+
+        r!.enabled = true;
+        Assert.Equal(["r.create", "r.enable"], j);
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Equal(["r.create", "r.enable", "r.start", "r.frame", "r.late"], j);
+    }
+
+    [Fact]
+    public void Object_created_mid_frame_is_created_inside_the_call_and_starts_next_frame()
+    {
+        var j = new List<string>();
+        var w = TestWorlds.Loaded(world =>
+        {
+            var spawner = world.CreateObject("Spawner").AddRecorder(j, "s");
+            spawner.OnFrameHook = s =>
+            {
+                if (world.Clock.FrameCount != 2) return;
+                var child = world.CreateObject("Child");
+                child.AddRecorder(j, "c");
+                j.Add("after-create");
+            };
+        });
+        j.Clear();
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Equal(["s.frame", "c.create", "c.enable", "after-create", "s.late"], j);
+        j.Clear();
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Equal(["c.start", "s.frame", "c.frame", "s.late", "c.late"], j);
+    }
+
+    [Fact]
+    public void Inactive_object_is_created_on_first_activation_and_children_follow_in_creation_order()
+    {
+        var j = new List<string>();
+        GameObject? root = null;
+        var w = TestWorlds.Loaded(world =>
+        {
+            root = world.CreateObject("Root");
+            root.SetActive(false);
+            root.AddRecorder(j, "root");
+            var child = world.CreateObject("Child", root);
+            child.AddRecorder(j, "child");
+            var hidden = world.CreateObject("Hidden", root);
+            hidden.SetActive(false);
+            hidden.AddRecorder(j, "hidden");
+        });
+        Assert.Empty(j);
+        root!.SetActive(true);
+        Assert.Equal(["root.create", "root.enable", "child.create", "child.enable"], j);
+        j.Clear();
+        root.SetActive(false);
+        Assert.Equal(["root.disable", "child.disable"], j);
+        j.Clear();
+        root.SetActive(true);
+        Assert.Equal(["root.enable", "child.enable"], j);
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Contains("root.start", j);
+    }
+
+    [Fact]
+    public void Frame_steps_follow_creation_order_not_component_insertion_time()
+    {
+        var j = new List<string>();
+        GameObject? first = null;
+        var w = TestWorlds.Loaded(world =>
+        {
+            first = world.CreateObject("First");
+            world.CreateObject("Second").AddRecorder(j, "second");
+        });
+        first!.AddRecorder(j, "first");
+        j.Clear();
+        w.Frames(2);
+        Assert.Equal(["first.start", "first.frame", "second.frame", "first.late", "second.late", "first.frame", "second.frame", "first.late", "second.late"], j);
+    }
+
+    [Fact]
+    public void Destruction_waits_for_the_end_of_the_frame_and_takes_children()
+    {
+        var j = new List<string>();
+        GameObject? parent = null;
+        var w = TestWorlds.Loaded(world =>
+        {
+            parent = world.CreateObject("Parent");
+            world.CreateObject("Keep", parent);
+            var doomed = world.CreateObject("Doomed", parent);
+            doomed.AddRecorder(j, "doomed");
+            world.CreateObject("Last", parent);
+        });
+        var doomedObj = w.Find("Doomed")!;
+        w.Destroy(doomedObj);
+        Assert.Same(doomedObj, w.Find("Doomed"));
+        Assert.Equal("Last", parent!.Transform.GetChild(2).GameObject.Name);
+
+        j.Clear();
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Equal(["doomed.frame", "doomed.late", "doomed.disable", "doomed.destroy"], j);
+        Assert.Null(w.Find("Doomed"));
+        Assert.Equal(2, parent.Transform.ChildCount);
+
+        w.Destroy(parent);
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Null(w.Find("Keep"));
+        Assert.DoesNotContain(w.Objects, o => o.Name is "Parent" or "Keep" or "Last");
+    }
+
+    [Fact]
+    public void Look_ups_return_the_first_active_object_in_creation_order_and_compare_exactly()
+    {
+        var w = TestWorlds.Loaded(world =>
+        {
+            var a = world.CreateObject("Twin");
+            a.Tag = "Super";
+            a.SetActive(false);
+            var b = world.CreateObject("Twin");
+            b.Tag = "Super";
+            b.Transform.Position = new(1, 0, 0);
+            var c = world.CreateObject("Twin");
+            c.Tag = "Super";
+            c.Transform.Position = new(2, 0, 0);
+            world.CreateObject("Cam").AddComponent<Camera>().enabled = false;
+        });
+        Assert.Equal(1, w.Find("Twin")!.Transform.Position.X);
+        Assert.Equal(1, w.FindWithTag("Super")!.Transform.Position.X);
+        Assert.Null(w.FindWithTag("super"));
+        Assert.Null(w.Find("twin"));
+        Assert.NotNull(w.FindObjectOfType<Camera>());
+    }
+
+    [Fact]
+    public void Exception_in_a_moment_is_logged_with_names_and_the_frame_goes_on()
+    {
+        var j = new List<string>();
+        var w = TestWorlds.Loaded(world =>
+        {
+            world.CreateObject("Bad").AddRecorder(j, "bad").OnFrameHook = _ => throw new InvalidOperationException("kaput");
+            world.CreateObject("Good").AddRecorder(j, "good");
+        });
+        Assert.Contains("good.frame", j);
+        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Recorder") && l.Text.Contains("Bad") && l.Text.Contains("Test") && l.Text.Contains("kaput"));
+
+        w.Strict = true;
+        Assert.Throws<StrictModeException>(() => w.RunFrame(TestWorlds.Frame));
+    }
+
+    [Fact]
+    public void Template_copy_is_named_with_clone_keeps_the_template_active_state_and_runs_creation_inside_the_call()
+    {
+        var j = new List<string>();
+        var w = TestWorlds.Loaded(_ => { });
+        w.Templates.Add("Car Boy01", world =>
+        {
+            var root = world.CreateObject("ignored");
+            root.AddRecorder(j, "car");
+            world.CreateObject("Wheel", root).AddRecorder(j, "wheel");
+            return root;
+        });
+        w.Templates.Add("Sleeper", world =>
+        {
+            var root = world.CreateObject("x");
+            root.SetActive(false);
+            return root;
+        });
+        var copy = w.Instantiate("Car Boy01", new(3, 0, 4), System.Numerics.Quaternion.Identity);
+        Assert.Equal("Car Boy01(Clone)", copy.Name);
+        Assert.Equal(["car.create", "car.enable", "wheel.create", "wheel.enable"], j);
+        Assert.Equal(3, copy.Transform.Position.X);
+        Assert.False(w.Instantiate("Sleeper", default, System.Numerics.Quaternion.Identity).ActiveSelf);
+    }
+
+    [Fact]
+    public void Required_field_left_empty_is_reported_with_scene_object_component_and_field()
+    {
+        var w = TestWorlds.Loaded(world => world.CreateObject("Holder").AddComponent<NeedsTarget>(), "Checked");
+        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("Checked") && l.Text.Contains("Holder")
+            && l.Text.Contains(nameof(NeedsTarget)) && l.Text.Contains(nameof(NeedsTarget.Target)));
+    }
+
+    public class NeedsTarget : Behaviour
+    {
+        [Required] public GameObject? Target;
+    }
+}
