@@ -45,6 +45,9 @@ public sealed class Image : Behaviour
     public UiIcon Icon;
     public Rgba IconColor = Rgba.White;
     public float CornerRadius = 12f;
+    /// <summary>Text drawn centred on the image while the image is enabled (overlays such as "Loading").</summary>
+    public string Caption = "";
+    public float CaptionSize = 48f;
     /// <summary>Draw a vertical gradient towards this colour, when set.</summary>
     public Rgba? GradientTo;
 
