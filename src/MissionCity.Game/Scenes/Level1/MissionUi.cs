@@ -1,0 +1,198 @@
+using System.Numerics;
+using MissionCity.Game.Encounters;
+using MissionCity.Game.Mission;
+using MissionCity.Game.Scenes.Common;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
+using static MissionCity.Game.Scenes.Common.UiKit;
+
+namespace MissionCity.Game.Scenes.Level1;
+
+/// <summary>
+/// The mission scene's HUD, control panels and dialogs, wired to the mission controller. Shared by the
+/// level flow's "Level1" and the story chapters, which use the same controller.
+/// </summary>
+public static class MissionUi
+{
+    public static void Build(World world, GameplayScript gs)
+    {
+        var hud = Canvas(world, "HudCanvas", 0);
+        BuildHud(hud, gs);
+        BuildControls(hud, gs);
+        var dialogs = Canvas(world, "DialogCanvas", 10);
+        BuildPhoneAndObjective(dialogs, gs);
+        BuildPause(dialogs, gs);
+        BuildOutcome(dialogs, gs);
+        var top = Canvas(world, "OverlayCanvas", 20);
+        var loading = Picture(top, "Loading", TopLeft, Vector2.Zero, Vector2.Zero, new Rgba(8, 10, 18, 245), imageEnabled: false);
+        loading.GetComponent<UiRect>()!.Stretch();
+        loading.Caption = "Loading...";
+        loading.CornerRadius = 0;
+    }
+
+    static void BuildHud(GameObject hud, GameplayScript gs)
+    {
+        var cashBox = Panel(hud, "CashBox", TopRight, new Vector2(-150, 40), new Vector2(260, 56), new Rgba(10, 14, 24, 170));
+        gs.UserCash = Text(cashBox, "CashText", "$ 0", Center, new Vector2(10, 0), new Vector2(240, 50), 32, bold: true, color: Good);
+        Picture(cashBox, "CashIcon", Left, new Vector2(30, 0), new Vector2(36, 36), Good, UiIcon.Cash);
+        gs.LevelText = Text(hud, "LevelText", "Mission : 1", TopLeft, new Vector2(130, 40), new Vector2(240, 50), 30, TextAlign.Left, Accent, true);
+
+        var obBox = Panel(hud, "obBOX", Top, new Vector2(0, 110), new Vector2(620, 60), new Rgba(10, 14, 24, 170), active: false);
+        gs.obBOX = obBox;
+        gs.ob = Text(obBox, "ObjectiveText", "", Center, Vector2.Zero, new Vector2(600, 54), 24);
+
+        Picture(hud, "Crosshair", Center, Vector2.Zero, new Vector2(34, 34), new Rgba(255, 255, 255, 200), UiIcon.Crosshair).CornerRadius = 0;
+        var marker = Picture(hud, "StarsCase", Center, Vector2.Zero, new Vector2(56, 56), new Rgba(255, 80, 60, 0), UiIcon.Cross);
+        marker.gameObject.AddComponent<Animator>().enabled = false;
+        marker.gameObject.AddComponent<HitMarkerAnimation>();
+        gs.StarsCase = marker.gameObject;
+    }
+
+    static void BuildControls(GameObject hud, GameplayScript gs)
+    {
+        var fight = hud.World.FindObjectOfType<PlayerFightingScript>();
+
+        var all = Group(hud, "allcontrols");
+        gs.allcontrols = all;
+        gs.Controls = all;
+        var fire = RoundButton(all, "FireButton", UiIcon.Gun, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 50, 50, 210), active: false);
+        fire.OnPress.Add(gs, nameof(GameplayScript.FireButtonClickedDown), true);
+        fire.OnRelease.Add(gs, nameof(GameplayScript.FireButtonClickedDown), false);
+        gs.Firebtn = fire.gameObject;
+        var melee = RoundButton(all, "MeleeButton", UiIcon.Fist, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 110, 40, 210));
+        if (fight is not null)
+        {
+            melee.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
+            melee.OnRelease.Add(fight, nameof(PlayerFightingScript.punchHitUp));
+        }
+        gs.PuchBtn = melee.gameObject;
+        var jump = RoundButton(all, "JumpButton", UiIcon.Jump, BottomRight, new Vector2(-250, -80));
+        jump.OnPress.Add(gs, nameof(GameplayScript.JumpButtonClickedDown), true);
+        jump.OnRelease.Add(gs, nameof(GameplayScript.JumpButtonClickedDown), false);
+        RoundButton(all, "AimButton", UiIcon.Crosshair, BottomRight, new Vector2(-250, -210), 84).OnClick.Add(gs, nameof(GameplayScript.AimingButtonClickedDown));
+        RoundButton(all, "ScopeButton", UiIcon.Scope, BottomRight, new Vector2(-110, -280), 84).OnClick.Add(gs, nameof(GameplayScript.ScopeButtonClicked));
+        RoundButton(all, "CrouchButton", UiIcon.Crouch, BottomRight, new Vector2(-370, -80), 84).OnClick.Add(gs, nameof(GameplayScript.CrouchButtonClicked));
+        var reload = RoundButton(all, "ReloadButton", UiIcon.Reload, BottomRight, new Vector2(-370, -190), 76);
+        reload.OnPress.Add(gs, nameof(GameplayScript.ReloadButtonClickedDown), true);
+        reload.OnRelease.Add(gs, nameof(GameplayScript.ReloadButtonClickedDown), false);
+        RoundButton(all, "WeaponButton", UiIcon.Gun, Right, new Vector2(-70, -40), 84, new Rgba(60, 90, 160, 220)).OnClick.Add(gs, nameof(GameplayScript.ChangeGunOrFight));
+
+        var pick = RoundButton(all, "GrenadePickButton", UiIcon.Grenade, Right, new Vector2(-70, 60), 84, new Rgba(70, 120, 60, 220));
+        pick.OnPress.Add(gs, nameof(GameplayScript.GrenadePickBtnClicked), true);
+        pick.OnRelease.Add(gs, nameof(GameplayScript.GrenadePickBtnClicked), false);
+        gs.GrenadepickBtn = pick.gameObject;
+        var thr = RoundButton(all, "GrenadeThrowButton", UiIcon.Arrow, Right, new Vector2(-70, 60), 84, new Rgba(200, 120, 40, 220), active: false);
+        thr.OnPress.Add(gs, nameof(GameplayScript.GrenadeThrowBtnClicked), true);
+        thr.OnRelease.Add(gs, nameof(GameplayScript.GrenadeThrowBtnClicked), false);
+        gs.GrenadeThrowBtn = thr.gameObject;
+        var cancel = RoundButton(all, "GrenadeCancelButton", UiIcon.Cross, Right, new Vector2(-170, 60), 70, new Rgba(120, 40, 40, 220), active: false);
+        cancel.OnPress.Add(gs, nameof(GameplayScript.GrenadeCancelBtnClicked), true);
+        cancel.OnRelease.Add(gs, nameof(GameplayScript.GrenadeCancelBtnClicked), false);
+        gs.GrenadeCancelBtn = cancel.gameObject;
+
+        var pause = RoundButton(all, "PauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64);
+        pause.OnClick.Add(gs, nameof(GameplayScript.pausebuttonclicked));
+
+        var tutorial = Group(hud, "tutorial", active: false);
+        gs.tutorial = tutorial;
+        RoundButton(tutorial, "TutorialPauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64).OnClick.Add(gs, nameof(GameplayScript.pausebuttontutorial));
+        var tip = Panel(tutorial, "TutorialTip", Bottom, new Vector2(0, -70), new Vector2(760, 90), new Rgba(10, 14, 24, 190));
+        Text(tip, "TutorialText", "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the yellow marker to the meeting point.", Center, Vector2.Zero, new Vector2(740, 84), 24);
+
+        var fists = Group(hud, "level2control", active: false);
+        gs.level2control = fists;
+        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 110, 40, 210));
+        var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomRight, new Vector2(-250, -80), 100, new Rgba(160, 90, 40, 210));
+        if (fight is not null)
+        {
+            punch.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
+            punch.OnRelease.Add(fight, nameof(PlayerFightingScript.punchHitUp));
+            kick.OnPress.Add(fight, nameof(PlayerFightingScript.KickHitDown));
+            kick.OnRelease.Add(fight, nameof(PlayerFightingScript.KickHitUp));
+        }
+        RoundButton(fists, "FistsPauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64).OnClick.Add(gs, nameof(GameplayScript.pausebuttonclicked));
+    }
+
+    static void BuildPhoneAndObjective(GameObject canvas, GameplayScript gs)
+    {
+        // The objective dialog is created before the call panel so the call panel draws on top of it.
+        var (objective, card) = Dialog(canvas, "ObjectiveDialog", "YOUR MISSION", new Vector2(720, 380), active: true);
+        var script = objective.AddComponent<ObjectiveDialogScript>();
+        script.ObjectiveDialog = objective;
+        script.Controls = gs.allcontrols;
+        gs.objectiveDialog = objective;
+        var text = Text(card, "ObjectiveDialogText", "", Center, new Vector2(0, -10), new Vector2(640, 170), 30);
+        text.gameObject.AddComponent<CopyText>().Source = gs.ob;
+        text.gameObject.AddComponent<TextTyper>().letterPause = 0.02f;
+        Button(card, "ObjectiveOkButton", "START", Bottom, new Vector2(0, -60), new Vector2(240, 72)).OnClick.Add(gs, nameof(GameplayScript.LevelStart));
+
+        var phone = ModalScreen(canvas, "PhoneUI", active: true, dim: 90);
+        phone.AddComponent<phonecallscript>();
+        var toggle = phone.AddComponent<PanelToggle>();
+        gs.PhoneUI = phone;
+        var phoneCard = Panel(phone, "PhoneCard", Center, Vector2.Zero, new Vector2(420, 520), new Rgba(14, 18, 30, 240));
+        Picture(phoneCard, "CallerPicture", Top, new Vector2(0, 130), new Vector2(150, 150), Calm, UiIcon.Phone).CornerRadius = 75;
+        Text(phoneCard, "CallerName", "Boss", Top, new Vector2(0, 245), new Vector2(380, 50), 38, bold: true);
+        Text(phoneCard, "CallerLine", "Incoming call...", Top, new Vector2(0, 290), new Vector2(380, 40), 26, color: TextDim);
+        var pick = RoundButton(phoneCard, "PhonePickButton", UiIcon.Phone, Bottom, new Vector2(-90, -80), 100, Good);
+        pick.OnClick.Add(gs, nameof(GameplayScript.PhonePickBtnClicked)).Add(toggle, nameof(PanelToggle.Hide));
+        var decline = RoundButton(phoneCard, "PhoneDeclineButton", UiIcon.Cross, Bottom, new Vector2(90, -80), 100, Bad);
+        decline.OnClick.Add(gs, nameof(GameplayScript.PhoneDeclineBtnClicked));
+    }
+
+    static void BuildPause(GameObject canvas, GameplayScript gs)
+    {
+        var (pause, card) = Dialog(canvas, "PauseDialog", "PAUSED", new Vector2(460, 420));
+        var script = pause.AddComponent<PauseMenuScript>();
+        script.PauseDialog = pause;
+        script.Controls = gs.allcontrols;
+        gs.pausedialouge = pause;
+        Button(card, "ResumeButton", "RESUME", Center, new Vector2(0, -50), new Vector2(300, 70), icon: UiIcon.None).OnClick.Add(script, nameof(PauseMenuScript.ResumeButtonClicked));
+        Button(card, "PauseRestartButton", "RESTART", Center, new Vector2(0, 40), new Vector2(300, 64), ButtonDark).OnClick.Add(script, nameof(PauseMenuScript.RestartButtonClicked));
+        Button(card, "PauseHomeButton", "MAIN MENU", Center, new Vector2(0, 124), new Vector2(300, 64), ButtonDark).OnClick.Add(script, nameof(PauseMenuScript.HomeButtonClicked));
+        // The full panel's pause button also opens the pause menu's own dialog.
+        gs.allcontrols?.Transform.FindChild("PauseButton")?.GameObject.GetComponent<Button>()?.OnClick.Add(script, nameof(PauseMenuScript.PauseButtonClicked));
+    }
+
+    static Vector2 StarOffset(int i) => new((i - 1) * 110, i == 1 ? 124 : 140);
+
+    static void BuildOutcome(GameObject canvas, GameplayScript gs)
+    {
+        var (complete, card) = Dialog(canvas, "GameCompleteDialog", "MISSION COMPLETE", new Vector2(640, 460), titleColor: Good);
+        var done = complete.AddComponent<GameCompleteScript>();
+        gs.GameCompleteDialog = complete;
+        // Slots first, so the earned stars draw on top of them.
+        for (var i = 0; i < 3; i++)
+            Picture(card, "StarSlot" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), new Rgba(255, 255, 255, 40), UiIcon.Star);
+        var stars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            stars[i] = Picture(card, "Star" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), Accent, UiIcon.Star).gameObject;
+            stars[i].SetActive(false);
+        }
+        done.stars = stars;
+        Text(card, "RewardLabel", "Reward", Center, new Vector2(-60, 20), new Vector2(160, 44), 28, TextAlign.Right, TextDim);
+        gs.RewardText = Text(card, "RewardText", "0", Center, new Vector2(60, 20), new Vector2(160, 44), 34, TextAlign.Left, Good, true);
+        var next = Button(card, "NextButton", "NEXT", Bottom, new Vector2(0, -150), new Vector2(280, 72), Good);
+        next.OnClick.Add(gs, nameof(GameplayScript.nextbtn)).Add(gs, nameof(GameplayScript.RestartBtnClicked));
+        Button(card, "CompleteHomeButton", "HOME", Bottom, new Vector2(-110, -60), new Vector2(200, 60), ButtonDark).OnClick.Add(done, nameof(GameCompleteScript.HomeButtonClicked));
+        Button(card, "CompleteRestartButton", "REPLAY", Bottom, new Vector2(110, -60), new Vector2(200, 60), ButtonDark).OnClick.Add(done, nameof(GameCompleteScript.RestartButtonClicked));
+
+        var (fail, failCard) = Dialog(canvas, "GameFailDialog", "MISSION FAILED", new Vector2(560, 360), titleColor: Bad);
+        var failed = fail.AddComponent<GameFailScript>();
+        gs.GameFailDialog = fail;
+        Text(failCard, "FailHint", "Get up and try again.", Center, new Vector2(0, -30), new Vector2(500, 50), 28, color: TextDim);
+        Button(failCard, "FailRestartButton", "RETRY", Bottom, new Vector2(-120, -70), new Vector2(220, 70)).OnClick.Add(failed, nameof(GameFailScript.RestartButtonClicked));
+        Button(failCard, "FailHomeButton", "HOME", Bottom, new Vector2(120, -70), new Vector2(220, 70), ButtonDark).OnClick.Add(failed, nameof(GameFailScript.HomeButtonClicked));
+
+        var complBanner = Picture(canvas, "LevelComplete", Center, new Vector2(0, -120), new Vector2(760, 140), new Rgba(30, 160, 80, 235), imageEnabled: false);
+        complBanner.Caption = "MISSION COMPLETE";
+        complBanner.CaptionSize = 64;
+        var failBanner = Picture(canvas, "LevelFailed", Center, new Vector2(0, -120), new Vector2(760, 140), new Rgba(190, 40, 45, 235), imageEnabled: false);
+        failBanner.Caption = "MISSION FAILED";
+        failBanner.CaptionSize = 64;
+        var wait = ModalScreen(canvas, "WaitImage", active: false, dim: 120);
+        Text(wait, "WaitText", "Please wait...", Center, Vector2.Zero, new Vector2(400, 60), 34, color: TextDim);
+        gs.waitImg = wait;
+    }
+}

@@ -1,0 +1,225 @@
+using MissionCity.Game.State;
+using MissionCity.Game.Vehicles;
+using MissionCity.Packages.Ads;
+using MissionCity.Packages.Analytics;
+using MissionCity.Packages.Shooter;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Storage;
+using MissionCity.Runtime.Ui;
+
+namespace MissionCity.Game.Mission;
+
+/// <summary>
+/// The mission controller of a mission scene: sets up the saved mission when created, shows the cash,
+/// ends missions (GameplayScript.Outcome.cs) and serves the on-foot and pause buttons (GameplayScript.Buttons.cs).
+/// </summary>
+public partial class GameplayScript : Behaviour
+{
+    public bool Testing;
+    public int TestingLevel;
+    [Required] public string[] Objectives = [];
+    [Required] public Label? UserCash;
+    public Label? ObjectiveText;
+    [Required] public Label? LevelText;
+    public GameObject[] GameButtons = [];
+    public GameObject[] Players = [];
+    [Required] public GameObject[] PlayerPos = [];
+    [Required] public GameObject[] Levels = [];
+    [Required] public GameObject? allcontrols;
+    public GameObject? GangstersObject, PlayerPosObject, LevelsObject;
+    [Required] public GameObject? sirensound;
+    [Required] public GameObject? StarsCase;
+    [Required] public GameObject? level2control;
+    public static bool isGameStarted;
+    public static bool isGameComplete;
+    public Label? TimeText;
+    public float LevelTime;
+    [Required] public GameObject[] Music = [];
+    float currentTime;
+    [Required] public GameObject? GameCompleteDialog, GameFailDialog;
+    [Required] public GameObject? objectiveDialog;
+    [Required] public Label? RewardText;
+    [Required] public GameObject? pausedialouge;
+    public static int KillCount, bagpickcount, PlayerkillCount;
+    public GameObject? Controls;
+    [Required] public GameObject? waitImg;
+    int CurrentLevel;
+    public static int mycash;
+    [Required] public GameObject? CurrentPlayer;
+    int clkAim, clkCrouch, clkScope;
+#pragma warning disable CS0414 // reset by the set-up like the other toggles; no button reads them
+    int clkGrenade, clkRun;
+#pragma warning restore CS0414
+    public int changecount;
+    public GameObject? GrenadeThrowBtn, GrenadeCancelBtn, GrenadepickBtn, PuchBtn, Firebtn;
+    [Required] public GameObject? MainCam;
+    bool isAimforGun;
+    public static GameObject? tempbag;
+    [Required] public GameObject? PhoneUI;
+    int objectivetextcount;
+    [Required] public GameObject? tutorial;
+    [Required] public Label? ob;
+    [Required] public GameObject? obBOX;
+
+    /// <summary>The mission number of this scene load, 1 to 10.</summary>
+    public int Mission => CurrentLevel;
+    public float CurrentTime => currentTime;
+    public bool IsAimForGun => isAimforGun;
+
+    ProgressStore Store => World.Store;
+
+    // ---- set-up -----------------------------------------------------------------------------
+
+    protected override void OnCreate()
+    {
+        AdsService.Of(World).ShowBannerTop();
+
+        if (MainCam?.GetComponent<Camera>() is { } cam)
+        {
+            var table = new float[32];
+            table[Layers.NearProps] = Layers.NearPropsCullDistance;
+            table[Layers.NearProps2] = Layers.NearPropsCullDistance;
+            cam.SetLayerCullDistances(table);
+        }
+        else LogMissing("camera on MainCam");
+
+        if (Testing) Store.SetInt(SaveKeys.CurrentLevel, TestingLevel);
+
+        ControlsShiftScript.vehiclenoMap = 0;
+        objectivetextcount = 0;
+
+        CurrentLevel = Store.CurrentLevel();
+        World.Log.Debug(CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (CurrentLevel < 1 || CurrentLevel > Levels.Length || CurrentLevel > PlayerPos.Length || CurrentLevel > Objectives.Length)
+        {
+            // A store edited by hand can hold any number; play the first mission rather than index past the tables.
+            World.Log.Warning($"saved CurrentLevel {CurrentLevel} is not a mission of this scene; mission 1 is set up");
+            CurrentLevel = 1;
+        }
+
+        if (CurrentLevel == 1)
+        {
+            tutorial?.SetActive(true);
+            allcontrols?.SetActive(false);
+        }
+        else
+        {
+            tutorial?.SetActive(false);
+            obBOX?.SetActive(true);
+        }
+
+        if (CurrentLevel == 5) ShooterInput.isCrouch = true;
+
+        if (CurrentLevel == 2)
+        {
+            allcontrols?.SetActive(false);
+            level2control?.SetActive(true);
+        }
+        else if (CurrentLevel == 4)
+        {
+            allcontrols?.SetActive(false);
+            tutorial?.SetActive(false);
+            level2control?.SetActive(true);
+        }
+
+        if (CurrentLevel == 10) World.LoadScene(SceneNames.MainMenu);
+
+        Levels[CurrentLevel - 1]?.SetActive(true);
+
+        if (ob is not null) ob.Text = Objectives[CurrentLevel - 1];
+        if (LevelText is not null) LevelText.Text = "Mission : " + CurrentLevel;
+
+        if (CurrentPlayer is not null)
+        {
+            CurrentPlayer.SetActive(true);
+            var start = PlayerPos[CurrentLevel - 1];
+            if (start is not null) CurrentPlayer.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
+        }
+
+        var shooterCam = MainCam?.GetComponent<ShooterCamera>();
+        var motor = CurrentPlayer?.GetComponent<CharacterMotor>();
+        if (shooterCam is not null && motor is not null) shooterCam.Target = motor;
+        else LogMissing("shooter camera on MainCam or character motor on CurrentPlayer");
+
+        if (Music.Length > 0) Music[World.Random.Next(Music.Length)]?.SetActive(true);
+
+        KillCount = 0;
+        bagpickcount = 0;
+
+        clkAim = clkCrouch = clkScope = clkGrenade = clkRun = 1;
+        isAimforGun = false;
+
+        AnalyticsService.Of(World).Progression(World, ProgressionStatus.Start, "Gameplay Level " + CurrentLevel);
+
+        Invoke(nameof(PhoneCall), 10f);
+    }
+
+    protected override void OnStart()
+    {
+        ShowCash();
+        World.Clock.TimeScale = 0;
+        isGameStarted = false;
+        isGameComplete = false;
+        currentTime = LevelTime;
+        ShooterInput.isFiring = false;
+    }
+
+    protected override void OnFrame()
+    {
+        ShowCash();
+        HealthCheck();
+    }
+
+    void ShowCash()
+    {
+        if (UserCash is not null) UserCash.Text = "$ " + Store.UserCash();
+    }
+
+    // ---- operations other components call -------------------------------------------------------
+
+    public void AddCash(int Val) => Store.SetInt(SaveKeys.UserCash, Store.UserCash() + Val);
+
+    public void HideGameButtons() => allcontrols?.SetActive(false);
+    public void ShowGameButtons() => allcontrols?.SetActive(true);
+
+    // ---- phone panel ------------------------------------------------------------------------------
+
+    public void PhonePickBtnClicked() => objectiveDialog?.SetActive(true);
+
+    public void PhoneDeclineBtnClicked()
+    {
+        PhoneUI?.SetActive(false);
+        Invoke(nameof(PhoneCall), 10f);
+    }
+
+    public void PhoneCall() { }
+    public void ObjectiveStart() { }
+    public void ContinueBtnObjectiveClicked() => objectivetextcount++;
+
+    public void HideControls() => Controls?.SetActive(false);
+    public void ShowControls() => Controls?.SetActive(true);
+
+    // ---- leaving ----------------------------------------------------------------------------------
+
+    public void RestartBtnClicked()
+    {
+        World.Clock.TimeScale = 1;
+        SceneUi.ShowLoading(this);
+        World.LoadScene(SceneNames.Level1);
+    }
+
+    public void HomeButtonClicked()
+    {
+        PlayClickSound();
+        World.Clock.TimeScale = 1;
+        SceneUi.ShowLoading(this);
+        World.LoadScene(SceneNames.MainMenu);
+    }
+
+    public void time() => World.Clock.TimeScale = 0;
+    public void okbtn() => World.Clock.TimeScale = 1;
+
+    public void PlayClickSound() => SceneUi.PlayClickSound(this);
+
+    public string ToMinuteSeconds(float seconds) => TimeTrialScript.FormatMinuteSeconds(seconds);
+}
