@@ -64,7 +64,7 @@ public static class MissionFixture
 
     public static bool Active(this World w, string name) => w.Find(name) is not null;
 
-    public static string Text(this World w, string name) => w.Find(name)!.GetComponent<Label>()!.Text;
+    public static string Text(this World w, string name) => (w.Find(name) ?? w.FindIncludingInactive(name))!.GetComponent<Label>()!.Text;
 
     public static void Click(this World w, string name)
     {
