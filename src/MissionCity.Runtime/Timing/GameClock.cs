@@ -1,13 +1,14 @@
 namespace MissionCity.Runtime;
 
 /// <summary>
-/// Game time in integer nanosecond ticks, so long runs do not drift. Real frame time times the
+/// Game time in integer ticks of 1/3,600,000,000 s, so long runs do not drift and common frame rates
+/// (30, 50, 60, 120, 144 per second) and decimal delays are whole numbers of ticks. Real frame time times the
 /// time scale is the scaled frame time, capped at a third of a second; physics steps consume it in
 /// fixed 0.02 s slices.
 /// </summary>
 public sealed class GameClock
 {
-    public const long TicksPerSecond = 1_000_000_000;
+    public const long TicksPerSecond = 3_600_000_000;
     public const long PhysicsStepTicks = TicksPerSecond / 50;
     public const long MaxFrameTicks = TicksPerSecond / 3;
     public const float PhysicsStep = 0.02f;
@@ -39,6 +40,10 @@ public sealed class GameClock
     public float UnscaledDeltaTime { get; private set; }
 
     public static long ToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
+
+    /// <summary>A delay written as a float (0.1f) means its decimal value, not the nearest binary one.</summary>
+    public static long ToTicks(float seconds) =>
+        float.IsFinite(seconds) && MathF.Abs(seconds) < 1e9f ? ToTicks((double)(decimal)seconds) : ToTicks((double)seconds);
 
     /// <summary>Advances one frame; returns how many physics steps it carries.</summary>
     internal int BeginFrame(double realSeconds)
