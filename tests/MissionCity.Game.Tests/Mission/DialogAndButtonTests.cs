@@ -93,8 +93,7 @@ public class DialogAndButtonTests
             label.Text = "abc";
             o.AddComponent<TextTyper>().letterPause = 0.1f;
         });
-        // The first frame passed before the typer started; its delayed call is 0.01 s.
-        w.Frames(1);
+        // The typer starts in the scene's first frame and its 0.01 s call comes due within that frame.
         Assert.Equal("a", label!.Text);
         // Six frames of 1/60 s make the 0.1 s pause.
         w.Frames(5);
