@@ -9,14 +9,17 @@ namespace MissionCity.Runtime.Storage;
 static class DirectorySync
 {
     // After the first failure to reach the C library, stop trying.
-    static bool _unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD());
+    static bool _unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS());
+
+    // O_RDONLY | O_CLOEXEC, so a process started meanwhile does not inherit the handle.
+    static readonly int OpenFlags = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
 
     public static void Flush(string folder)
     {
         if (_unavailable) return;
         try
         {
-            var fd = Native.open(folder, 0 /* O_RDONLY */);
+            var fd = Native.open(folder, OpenFlags);
             if (fd < 0) return;
             Native.fsync(fd);
             Native.close(fd);
