@@ -52,5 +52,9 @@ public class LevelSelectionScript : Behaviour
         Invoke(nameof(LoadLevel), LoadDelay);
     }
 
-    public void LoadLevel() => World.LoadScene(SceneNames.Level1);
+    public void LoadLevel()
+    {
+        World.Log.Info($"level selection: loading {SceneNames.Level1} for level {World.Store.CurrentLevel()}");
+        World.LoadScene(SceneNames.Level1);
+    }
 }
