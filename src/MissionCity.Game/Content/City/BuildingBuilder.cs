@@ -29,6 +29,34 @@ internal static class BuildingBuilder
         Row(kit, parent, st, district, keepOut, r.MinX, r.MaxX, s => (s.A, r.MaxZ - s.D, s.B, r.MaxZ), ds, Vector3.UnitZ);
         Row(kit, parent, st, district, keepOut, r.MinZ + dn + 1f, r.MaxZ - ds - 1f, s => (r.MinX, s.A, r.MinX + s.D, s.B), dw, -Vector3.UnitX);
         Row(kit, parent, st, district, keepOut, r.MinZ + dn + 1f, r.MaxZ - ds - 1f, s => (r.MaxX - s.D, s.A, r.MaxX, s.B), de, Vector3.UnitX);
+        var yard = new CityRect(r.MinX + dw + 1f, r.MinZ + dn + 1f, r.MaxX - de - 1f, r.MaxZ - ds - 1f);
+        if (yard.Width > 8f && yard.Depth > 8f && !Touches(yard, keepOut)) Courtyard(kit, parent, yard, district);
+    }
+
+    /// <summary>The space behind the street fronts: a garden, a paved court or a yard with bins, by district.</summary>
+    static void Courtyard(CityKit kit, GameObject parent, CityRect r, District district)
+    {
+        var o = kit.Place("Courtyard", parent, Vector3.Zero);
+        switch (district)
+        {
+            case District.Midtown:
+                CityKit.Flat(o, r, CityPlan.AreaY, Palette.Grass, SurfacePattern.Grass);
+                break;
+            case District.Downtown:
+                CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xc9c1b2), SurfacePattern.Checker);
+                break;
+            default:
+                CityKit.Flat(o, r, CityPlan.AreaY, Palette.Asphalt.Scale(1.2f), SurfacePattern.Road);
+                Props.Dumpster(kit, o, new Vector3(r.MinX + 2f, 0f, r.MinZ + 1.5f));
+                return;
+        }
+        var trees = (int)MathF.Min(6f, r.Width * r.Depth / 180f);
+        for (var i = 0; i < trees; i++)
+        {
+            var p = new Vector3(kit.Range(r.MinX + 2.5f, r.MaxX - 2.5f), 0f, kit.Range(r.MinZ + 2.5f, r.MaxZ - 2.5f));
+            if (kit.IsFree(p, 2.5f)) Props.Tree(kit, o, p, kit.Range(0.9f, 1.3f), kit.Chance(0.3f));
+        }
+        Props.Bench(kit, o, new Vector3((r.MinX + r.MaxX) * 0.5f, 0f, r.MinZ + 1f), Vector3.UnitZ);
     }
 
     static void Row(CityKit kit, GameObject parent, Style st, District district, ReadOnlySpan<CityRect> keepOut,
@@ -83,7 +111,7 @@ internal static class BuildingBuilder
             CityKit.Box(o, new Vector3(r.Width + 0.2f, 3.8f, r.Depth + 0.2f), body.Scale(0.82f), 0f, 0f, 0f, SurfacePattern.Brick);
         else if (!glass && district != District.Industrial)
             CityKit.Box(o, new Vector3(r.Width + 0.2f, 4f, r.Depth + 0.2f), body.Scale(0.75f), 0f, 0f, 0f, SurfacePattern.Windows);
-        CityKit.Box(o, new Vector3(r.Width + 0.3f, 0.6f, r.Depth + 0.3f), glass ? body.Scale(0.7f) : Palette.Roof, 0f, height, 0f);
+        CityKit.Box(o, new Vector3(r.Width + 0.3f, 0.6f, r.Depth + 0.3f), glass ? body.Scale(0.7f) : kit.Pick(Palette.Roofs), 0f, height, 0f);
         Door(o, r, front, district == District.Industrial);
         var roofTop = height + 0.6f;
         if (glass && height > 30f && r.Width > 14f && r.Depth > 14f)
@@ -104,9 +132,9 @@ internal static class BuildingBuilder
     {
         var w = wide ? 4.5f : 1.8f;
         var h = wide ? 4.2f : 2.6f;
-        var out_ = front * ((MathF.Abs(front.X) > 0.5f ? r.Width : r.Depth) * 0.5f + 0.06f);
+        var face = front * ((MathF.Abs(front.X) > 0.5f ? r.Width : r.Depth) * 0.5f + 0.06f);
         var size = MathF.Abs(front.X) > 0.5f ? new Vector3(0.12f, h, w) : new Vector3(w, h, 0.12f);
-        CityKit.Box(o, size, wide ? Palette.Steel : Palette.Door, out_.X, 0f, out_.Z);
+        CityKit.Box(o, size, wide ? Palette.Steel : Palette.Door, face.X, 0f, face.Z);
         var lintel = MathF.Abs(front.X) > 0.5f ? new Vector3(0.5f, 0.12f, w + 0.8f) : new Vector3(w + 0.8f, 0.12f, 0.5f);
         var lintelAt = front * ((MathF.Abs(front.X) > 0.5f ? r.Width : r.Depth) * 0.5f + 0.25f);
         CityKit.Box(o, lintel, Palette.DarkSteel, lintelAt.X, h, lintelAt.Z);

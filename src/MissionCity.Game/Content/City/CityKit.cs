@@ -140,6 +140,7 @@ internal static class Palette
     public static readonly Rgba Hedge = Rgba.Hex(0x3f6e34);
     public static readonly Rgba Water = Rgba.Hex(0x2f6f8f);
     public static readonly Rgba Roof = Rgba.Hex(0x55565a);
+    public static readonly Rgba[] Roofs = [Rgba.Hex(0x55565a), Rgba.Hex(0x6b6a66), Rgba.Hex(0x7d776d), Rgba.Hex(0x4a4c50), Rgba.Hex(0x8a847a)];
     public static readonly Rgba RoofTile = Rgba.Hex(0x8b4a3a);
     public static readonly Rgba Door = Rgba.Hex(0x3a2e28);
     public static readonly Rgba Wood = Rgba.Hex(0x8a6a45);

@@ -56,7 +56,7 @@ internal static class Sites
 
     // Docks between Dock Road and the quay.
     public static readonly CityRect DocksYard = new(200f, -300f, CityPlan.QuayX - 3f, 300f);
-    public static readonly float[] ContainerClusters = [-210f, -170f, -110f, -70f, 10f, 50f, 100f, 170f, 210f];
+    public static readonly float[] ContainerClusters = [-250f, -215f, -180f, -110f, -75f, -35f, 10f, 50f, 90f, 125f, 160f, 200f, 235f, 270f];
     public static readonly float[] ContainerColumns = [204f, 218.5f];
     public const float ContainerLength = 12.2f, ContainerHeight = 2.6f, ContainerWidth = 2.45f, ContainerPitch = 2.8f;
     public static readonly float[] Cranes = [-60f, 40f, 130f];

@@ -17,6 +17,17 @@ internal static class SuburbBuilder
         House(kit, g, -74f, 25f, forSale: false);
         House(kit, g, -49f, 25f, forSale: false);
         for (var x = 12f; x < 100f; x += 24f) House(kit, g, x, 24f, forSale: false);
+        // A planted strip between the back fences and South Road's sidewalk.
+        foreach (var col in (ReadOnlySpan<int>)[0, 1, 2])
+        {
+            var inner = CityPlan.BlockAt(col, 4).Inner;
+            CityKit.Flat(g, new CityRect(inner.MinX, YardBackZ + 0.1f, inner.MaxX, inner.MaxZ), CityPlan.AreaY, Palette.Grass, SurfacePattern.Grass);
+            for (var x = inner.MinX + 6f; x < inner.MaxX - 4f; x += 14f)
+            {
+                var p = new Vector3(x, 0f, (YardBackZ + inner.MaxZ) * 0.5f);
+                if (kit.IsFree(p, 2f)) Props.Tree(kit, g, p, kit.Range(0.8f, 1.1f), kit.Chance(0.4f));
+            }
+        }
         Garage(kit);
         Hideout(kit);
     }
