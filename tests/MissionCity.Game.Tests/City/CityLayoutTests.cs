@@ -55,6 +55,20 @@ public class CityLayoutTests
     }
 
     [Fact]
+    public void A_dozen_parked_vehicle_spots_lie_on_street_paving_facing_along_the_street()
+    {
+        var spots = City.Layout.ParkedVehicleSpots;
+        Assert.Equal(12, spots.Count);
+        foreach (var s in spots)
+        {
+            var street = City.Layout.StreetCenterlines.FirstOrDefault(l => l.Covers(s.Position, 0.3f));
+            Assert.True(street.Name is not null, $"parked spot {s.Position} is off the street");
+            var along = Vector3.Normalize(street.B - street.A);
+            Assert.True(MathF.Abs(Vector3.Dot(s.Forward, along)) > 0.99f, $"parked spot {s.Position} faces across {street.Name}");
+        }
+    }
+
+    [Fact]
     public void Enemy_spots_come_in_the_numbers_missions_need_each_beside_cover()
     {
         var spots = City.Layout.EnemySpots;

@@ -132,6 +132,15 @@ internal static class SuburbBuilder
             var drum = kit.Place("Oil Drum", g, new Vector3(171f + (i % 2) * 0.8f, 0f, 204f + i * 0.9f), CityLayers.StreetProps);
             CityKit.Round(drum, ShapeKind.Cylinder, 0.6f, 0.9f, i % 2 == 0 ? Palette.Rust : Rgba.Hex(0x3c5a78), 0f, 0f, 0f);
         }
+        // Scrub and weeds where nobody tends the lot.
+        for (var i = 0; i < 14; i++)
+        {
+            var p = new Vector3(kit.Range(f.MinX + 1.5f, f.MaxX - 1.5f), 0f, kit.Range(f.MinZ + 1.5f, f.MaxZ - 1.5f));
+            if (!kit.IsFree(p, 1.2f) || Sites.Shack.Inflate(1.5f).Contains(p)) continue;
+            var scrub = kit.Place("Scrub", g, p, CityLayers.StreetProps);
+            var d = kit.Range(0.6f, 1.4f);
+            CityKit.Round(scrub, ShapeKind.Sphere, d, d * 0.6f, Rgba.Hex(0x6d7440).Scale(kit.Range(0.8f, 1.1f)), 0f, 0f, 0f);
+        }
         var tyres = kit.Place("Tyres", g, new Vector3(158f, 0f, 246f), CityLayers.StreetProps);
         for (var i = 0; i < 4; i++) CityKit.Round(tyres, ShapeKind.Cylinder, 0.9f, 0.3f, Rgba.Hex(0x222222), (i % 2) * 0.2f, i * 0.3f, 0f);
     }
