@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
 
+// Drawing needs a window, so it is a plain timed run rather than a BenchmarkDotNet job.
+if (args.Length > 0 && args[0] == "draw") return MissionCity.Bench.Drawing.DrawBenchmark.Run(args[1..]);
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

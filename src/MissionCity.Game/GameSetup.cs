@@ -10,5 +10,6 @@ public static class GameSetup
     public static void Register(World world)
     {
         _ = world;
+        Scenes.MainMenu.MainMenuScene.Register(world);
     }
 }

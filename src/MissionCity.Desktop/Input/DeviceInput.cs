@@ -1,0 +1,119 @@
+using System.Numerics;
+using MissionCity.Desktop.Rendering.Ui;
+using MissionCity.Runtime;
+using Raylib_cs;
+
+namespace MissionCity.Desktop.Input;
+
+/// <summary>
+/// Reads raylib's keyboard, mouse and first gamepad once per frame and hands the game key edges, the
+/// pointer in canvas units, the look drag and the sticks. The mouse's left button belongs to an
+/// on-screen button when it went down on one, and to the game otherwise.
+/// </summary>
+public sealed class DeviceInput
+{
+    const float StickDeadZone = 0.15f;
+    readonly World _world;
+    readonly Action<Key, bool> _deliver;
+    readonly bool[] _held = new bool[KeyMap.GameKeyCount];
+    readonly bool[] _want = new bool[KeyMap.GameKeyCount];
+    bool _leftToGame;
+
+    /// <param name="deliver">Receives every key edge (the shortcut router, or the input state directly).</param>
+    public DeviceInput(World world, Action<Key, bool> deliver)
+    {
+        _world = world;
+        _deliver = deliver;
+    }
+
+    public PointerRouter Pointer { get; } = new();
+    public Vector2 CanvasPointer { get; private set; }
+    public bool PointerInWindow { get; private set; }
+
+    /// <summary>Polls the devices. While <paramref name="blocked"/> (an ad covers the screen) the game gets no input.</summary>
+    public void Poll(Letterbox box, bool blocked)
+    {
+        var mouse = Raylib.GetMousePosition();
+        CanvasPointer = box.ToCanvas(mouse);
+        PointerInWindow = Raylib.IsCursorOnScreen();
+        var input = _world.Input;
+        input.Pointer = CanvasPointer;
+        Array.Clear(_want);
+
+        if (blocked)
+        {
+            Pointer.Cancel();
+            _leftToGame = false;
+            input.LeftStick = input.RightStick = Vector2.Zero;
+            Deliver();
+            return;
+        }
+
+        var leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var onButton = Pointer.Update(_world, CanvasPointer, leftPressed, leftDown);
+        if (leftPressed) _leftToGame = !onButton;
+        if (!leftDown) _leftToGame = false;
+
+        foreach (var (device, game) in KeyMap.Keyboard)
+            if (Raylib.IsKeyDown(device)) _want[(int)game] = true;
+        foreach (var (device, game) in KeyMap.Mouse)
+        {
+            if (device == MouseButton.Left) continue;
+            if (Raylib.IsMouseButtonDown(device)) _want[(int)game] = true;
+        }
+        if (_leftToGame) _want[(int)Key.MouseLeft] = true;
+
+        var lookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) || _leftToGame;
+        input.LookDelta = lookDrag ? box.ToCanvasDelta(Raylib.GetMouseDelta()) : Vector2.Zero;
+
+        PollGamepad(input);
+        Deliver();
+    }
+
+    void PollGamepad(InputState input)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            input.LeftStick = input.RightStick = Vector2.Zero;
+            return;
+        }
+        // Up on the stick is forward: +Y.
+        input.LeftStick = Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        input.RightStick = Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        foreach (var (device, game) in KeyMap.Gamepad)
+            if (Raylib.IsGamepadButtonDown(0, device)) _want[(int)game] = true;
+        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.3f) _want[(int)Key.MouseLeft] = true;
+        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f) _want[(int)Key.MouseRight] = true;
+    }
+
+    public static Vector2 Stick(float x, float y)
+    {
+        var v = new Vector2(x, y);
+        var len = v.Length();
+        if (len < StickDeadZone) return Vector2.Zero;
+        // Rescale past the dead zone so small pushes still start from zero.
+        var scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
+        return v / len * scaled;
+    }
+
+    /// <summary>Sends the edges between what was held and what is held now.</summary>
+    void Deliver()
+    {
+        for (var i = 1; i < _want.Length; i++)
+        {
+            if (_want[i] == _held[i]) continue;
+            _held[i] = _want[i];
+            _deliver((Key)i, _want[i]);
+        }
+    }
+
+    /// <summary>Lets go of everything (focus lost, window closing).</summary>
+    public void ReleaseAll()
+    {
+        Pointer.Cancel();
+        _leftToGame = false;
+        Array.Clear(_want);
+        Deliver();
+    }
+}

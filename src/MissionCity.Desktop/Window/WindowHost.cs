@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using MissionCity.Desktop.Audio;
+using MissionCity.Desktop.Hosting;
+using MissionCity.Desktop.Input;
+using MissionCity.Desktop.Rendering.Scene;
+using MissionCity.Desktop.Rendering.Ui;
+using MissionCity.Packages.Ads;
+using MissionCity.Runtime;
+using Raylib_cs;
+
+namespace MissionCity.Desktop.Window;
+
+/// <summary>
+/// The game in a raylib window: each frame polls the devices, runs the world with the scene and UI drawn
+/// inside it, lets real time pass for an ad on screen and keeps the sound in step.
+/// </summary>
+public sealed partial class WindowHost : IGameHost
+{
+    readonly HostOptions _options;
+    readonly WindowHostConfig _config;
+    readonly UiFonts _fonts;
+    readonly SceneRenderer _scene;
+    readonly UiRenderer _ui;
+    readonly Overlays _overlays;
+    readonly SoundBank _sounds;
+    readonly AudioSync _audio;
+    readonly DeviceInput _input;
+    readonly DesktopPlatform _platform;
+    readonly Action _draw;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    bool _helpShown;
+    bool _disposed;
+    Letterbox _box;
+
+    public WindowHost(World world, HostOptions options, WindowHostConfig config)
+    {
+        World = world;
+        _options = options;
+        _config = config;
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Mission City");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        if (options.Fullscreen || config.Fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowMinSize(320, 240);
+        // Esc belongs to the game (pause and back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+
+        Raylib.InitAudioDevice();
+        var audioReady = Raylib.IsAudioDeviceReady();
+        if (!audioReady) world.Log.Warning("no audio device: the game runs silently");
+
+        _platform = new DesktopPlatform(world.Log, ShowNotice);
+        if (world.Platform is RecordingPlatform) world.Platform = _platform;
+        _fonts = new UiFonts(world.Log.Warning);
+        _scene = new SceneRenderer(world);
+        if (!_scene.ShadersValid) world.Log.Error("the lighting shaders did not compile; the scene will not draw");
+        var text = new TextPainter(_fonts);
+        _ui = new UiRenderer(world, text);
+        _overlays = new Overlays(text);
+        _sounds = new SoundBank(audioReady);
+        _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
+        var deliver = config.DeliverKey;
+        _input = new DeviceInput(world, deliver is null ? (k, held) => OnKey(k, held, null) : (k, held) => OnKey(k, held, deliver));
+        world.SceneLoaded += OnSceneLoaded;
+        _draw = DrawFrame;
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public World World { get; }
+    public bool HasWindow => true;
+
+    public bool ShouldClose =>
+        Raylib.WindowShouldClose() || _platform.QuitRequested || World.Platform is RecordingPlatform { QuitRequested: true };
+
+    /// <summary>Seconds of real time since the window opened.</summary>
+    double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Shows a line of text over the game for a few seconds (store notices, the clipboard).</summary>
+    public void ShowNotice(string text) => _overlays.ShowNotice(text, Now);
+
+    /// <summary>Plays until the window closes or the game quits; frame time is real time.</summary>
+    public int RunInteractive()
+    {
+        Raylib.SetTargetFPS(Math.Max(1, _options.Fps));
+        while (!ShouldClose)
+        {
+            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            Frame(dt);
+        }
+        _input.ReleaseAll();
+        return 0;
+    }
+
+    public void Frame(double realSeconds)
+    {
+        _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var ads = AdsService.Of(World);
+        var ad = ads.Current;
+        if (ad is not null && Raylib.IsMouseButtonPressed(MouseButton.Left) && Overlays.OverAdClose(_box.ToCanvas(Raylib.GetMousePosition())))
+        {
+            ads.Skip();
+            ad = null;
+        }
+        _input.Poll(_box, blocked: ad is not null);
+        World.RunFrame(realSeconds, _draw);
+        ads.Tick(realSeconds);
+        _audio.Update((float)realSeconds);
+    }
+
+    void OnKey(Key key, bool held, Action<World, Key, bool>? deliver)
+    {
+        if (key == Key.F1 && held && _config.HelpVisible is null) _helpShown = !_helpShown;
+        if (deliver is null) World.Input.SetKey(key, held);
+        else deliver(World, key, held);
+    }
+
+    void OnSceneLoaded(World w)
+    {
+        _input.Pointer.Cancel();
+        _ui.Text.Reset();
+    }
+
+    void DrawFrame()
+    {
+        _scene.Simulate(World.Clock.DeltaTime);
+        Raylib.BeginDrawing();
+        DrawAll();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Everything on screen, from the last world state; drawing twice gives the same picture.</summary>
+    void DrawAll()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        _scene.Draw(w, h);
+        var ad = AdsService.Of(World).Current;
+        _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null);
+        if (_config.HelpVisible?.Invoke() ?? _helpShown) _overlays.DrawHelp(_config.HelpLines(), _box);
+        if (ad is not null) _overlays.DrawAd(ad, _box, w, h, Overlays.OverAdClose(_input.CanvasPointer));
+        if (_overlays.Notice(Now) is { } notice) _overlays.DrawNotice(notice, _box);
+    }
+
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Draw the last frame again and read it back before the buffers swap.
+        Raylib.BeginDrawing();
+        DrawAll();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!ok) throw new IOException($"could not write the screenshot {full}");
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.SceneLoaded -= OnSceneLoaded;
+        if (ReferenceEquals(World.Platform, _platform)) World.Platform = new RecordingPlatform();
+        _audio.Dispose();
+        _sounds.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

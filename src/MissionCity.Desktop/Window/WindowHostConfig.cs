@@ -1,0 +1,27 @@
+using MissionCity.Runtime;
+
+namespace MissionCity.Desktop.Window;
+
+/// <summary>What the window host takes from the player's settings and the shortcut table, read live.</summary>
+public sealed class WindowHostConfig
+{
+    public Func<float> MusicVolume { get; init; } = static () => 1f;
+    public Func<float> EffectsVolume { get; init; } = static () => 1f;
+    public bool Fullscreen { get; init; }
+    /// <summary>Receives key edges; by default they go straight to the world's input state.</summary>
+    public Action<World, Key, bool>? DeliverKey { get; init; }
+    /// <summary>Whether the key help is shown; null lets the host toggle it on F1 itself.</summary>
+    public Func<bool>? HelpVisible { get; init; }
+    /// <summary>The lines of the key help: keys and what they do.</summary>
+    public Func<IReadOnlyList<(string Keys, string Does)>> HelpLines { get; init; } = static () => DefaultHelp;
+
+    /// <summary>Help for the keys the game reads itself (movement), shown when no shortcut table is given.</summary>
+    public static readonly IReadOnlyList<(string Keys, string Does)> DefaultHelp =
+    [
+        ("W A S D / arrows", "move"),
+        ("Shift", "run"),
+        ("Mouse drag", "look around"),
+        ("Esc", "pause / back"),
+        ("F1", "show or hide this help"),
+    ];
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using MissionCity.Game.Menus;
+using MissionCity.Game.Scenes.Common;
+using MissionCity.Game.Sharing;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
+
+namespace MissionCity.Game.Scenes.MainMenu;
+
+// The main panel and its two dialogs (settings, quit).
+public static partial class MainMenuScene
+{
+    public const string GameTitle = "MISSION CITY";
+
+    static GameObject BuildMainPanel(GameObject canvas, MainMenuScript menu, ShareScript share, ButtonClickSound click)
+    {
+        var panel = UiKit.Group(canvas, MainMenuPanel);
+        var shade = UiKit.Picture(panel, "MainMenuShade", UiKit.Left, new(270, 0), new(540, 720), new Rgba(8, 10, 24, 150));
+        shade.GradientTo = new Rgba(8, 10, 24, 60);
+        shade.CornerRadius = 0;
+
+        UiKit.Text(panel, "Title", GameTitle, UiKit.TopLeft, new(370, 118), new(660, 120), 100, TextAlign.Left, UiKit.Accent, bold: true);
+        UiKit.Text(panel, "Tagline", "Missions on foot, on two wheels and on four", UiKit.TopLeft, new(370, 190), new(660, 36), 24,
+            TextAlign.Left, UiKit.TextDim);
+
+        UiKit.Button(panel, "PlayButton", "PLAY", UiKit.TopLeft, new(250, 300), new(380, 92), fontSize: 46);
+        UiKit.Button(panel, "SettingsButton", "SETTINGS", UiKit.TopLeft, new(250, 404), new(380, 64), UiKit.ButtonDark, fontSize: 26);
+        var rate = UiKit.Button(panel, "RateButton", "RATE", UiKit.TopLeft, new(155, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
+        rate.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.LikeBtnClicked));
+        var shareButton = UiKit.Button(panel, "ShareButton", "SHARE", UiKit.TopLeft, new(345, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
+        shareButton.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(share, nameof(ShareScript.ShareBtnClicked));
+        var more = UiKit.Button(panel, "MoreButton", "MORE GAMES", UiKit.TopLeft, new(155, 564), new(190, 64), UiKit.ButtonDark, fontSize: 22);
+        more.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.MoreBtnClicked));
+        UiKit.Button(panel, "QuitButton", "QUIT", UiKit.TopLeft, new(345, 564), new(190, 64), UiKit.Bad, fontSize: 26);
+        return panel;
+    }
+
+    static GameObject BuildQuitDialog(GameObject canvas, MainMenuScript menu, ButtonClickSound click)
+    {
+        var (dialog, card) = UiKit.Dialog(canvas, "QuitDialog", "QUIT MISSION CITY?", new(580, 290));
+        UiKit.Text(card, "QuitText", "Your progress is saved.", UiKit.Center, new(0, -10), new(520, 40), 26, color: UiKit.TextDim);
+        var yes = UiKit.Button(card, "QuitYesButton", "QUIT", UiKit.Bottom, new(-120, -64), new(200, 66), UiKit.Bad);
+        yes.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.YesBtnClicked));
+        UiKit.Button(card, "QuitNoButton", "STAY", UiKit.Bottom, new(120, -64), new(200, 66), UiKit.Good);
+        return dialog;
+    }
+
+    static GameObject BuildSettingsDialog(GameObject canvas, SettingsScript settings, World world, ButtonClickSound click)
+    {
+        var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 650));
+        settings.MusicValue = StepperRow(card, "Music", -196, settings, nameof(SettingsScript.MusicDown), nameof(SettingsScript.MusicUp), click);
+        settings.EffectsValue = StepperRow(card, "Effects", -128, settings, nameof(SettingsScript.EffectsDown), nameof(SettingsScript.EffectsUp), click);
+
+        UiKit.Text(card, "FullscreenLabel", "Fullscreen", UiKit.Center, new(-250, -60), new(260, 48), 28, TextAlign.Left);
+        var full = UiKit.Button(card, "FullscreenButton", "OFF", UiKit.Center, new(150, -60), new(200, 56), UiKit.Calm, fontSize: 26);
+        full.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, nameof(SettingsScript.ToggleFullscreen));
+        settings.FullscreenValue = full.GetComponent<Label>();
+
+        UiKit.Text(card, "KeysTitle", "KEYS", UiKit.Center, new(0, -2), new(300, 36), 26, color: UiKit.Accent, bold: true);
+        var rows = KeyTable.Of(world).Rows;
+        var perColumn = (rows.Count + 1) / 2;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var column = i / perColumn;
+            var y = 34 + (i % perColumn) * 25;
+            var x = column == 0 ? -210f : 210f;
+            var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UiKit.Text(card, "Key" + n, rows[i].Key, UiKit.Center, new(x - 100, y), new(200, 24), 19, TextAlign.Right, UiKit.TextLight, bold: true);
+            UiKit.Text(card, "KeyAction" + n, rows[i].Action, UiKit.Center, new(x + 110, y), new(200, 24), 19, TextAlign.Left, UiKit.TextDim);
+        }
+
+        UiKit.Button(card, "SettingsCloseButton", "DONE", UiKit.Bottom, new(0, -46), new(220, 62));
+        return dialog;
+    }
+
+    /// <summary>A labelled "- value +" row; returns the value label.</summary>
+    static Label StepperRow(GameObject card, string title, float y, SettingsScript settings, string down, string up, ButtonClickSound click)
+    {
+        UiKit.Text(card, title + "Label", title, UiKit.Center, new(-250, y), new(260, 48), 28, TextAlign.Left);
+        var minus = UiKit.Button(card, title + "DownButton", "-", UiKit.Center, new(60, y), new(64, 56), UiKit.ButtonDark, fontSize: 34);
+        minus.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, down);
+        var value = UiKit.Text(card, title + "Value", "", UiKit.Center, new(150, y), new(110, 48), 28, bold: true);
+        var plus = UiKit.Button(card, title + "UpButton", "+", UiKit.Center, new(240, y), new(64, 56), UiKit.ButtonDark, fontSize: 34);
+        plus.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, up);
+        return value;
+    }
+}
