@@ -9,7 +9,8 @@ public static class GameSetup
 
     public static void Register(World world)
     {
-        _ = world;
         Scenes.MainMenu.MainMenuScene.Register(world);
+        Scenes.Level1.Level1Scene.Register(world);
+        Content.City.CityPreview.Register(world);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Game.Content.City;
 using MissionCity.Game.Mission;
 using MissionCity.Game.Scenes.Level1;
 using MissionCity.Game.State;
@@ -31,8 +32,8 @@ public static class MissionFixture
         w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
         w.Scenes.Add(SceneNames.Level1, 1, world =>
         {
-            var starts = new Pose[10];
-            for (var i = 0; i < 10; i++) starts[i] = new Pose(new Vector3(i * 10, 0, 0), 0);
+            var starts = new CitySpot[10];
+            for (var i = 0; i < 10; i++) starts[i] = new CitySpot(new Vector3(i * 10, 0, 0), 0);
             var core = MissionCore.Build(world, starts);
             content?.Invoke(core);
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Game.Content.City;
 using MissionCity.Game.Encounters;
 using MissionCity.Game.Mission;
 using MissionCity.Game.State;
@@ -6,12 +7,6 @@ using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.Scenes.Level1;
-
-/// <summary>A place and a facing on the ground.</summary>
-public readonly record struct Pose(Vector3 Position, float Yaw)
-{
-    public Quaternion Rotation => Transform.Yaw(Yaw);
-}
 
 /// <summary>
 /// The parts every mission scene shares: the controller, the hero, the camera, the sounds, the ten mission
@@ -38,12 +33,15 @@ public sealed class MissionCore
         "Head back to the main menu.",
     ];
 
-    public static MissionCore Build(World world, IReadOnlyList<Pose> starts, string[]? objectives = null)
+    public static MissionCore Build(World world, IReadOnlyList<CitySpot> starts, CitySpot? bystander = null, string[]? objectives = null)
     {
         var controllerObject = world.CreateObject("_Mission");
         var gs = controllerObject.AddComponent<GameplayScript>();
         gs.Objectives = objectives ?? Objectives;
 
+        // The controller's health check watches the first character health in the scene. A bystander that
+        // nothing can hurt comes first, so the hero's death fails the mission instead of completing it.
+        CreateBystander(world, bystander ?? new CitySpot(new Vector3(0, 0, -1000), 0));
         var hero = CreateHero(world);
         gs.CurrentPlayer = hero;
 
@@ -63,7 +61,7 @@ public sealed class MissionCore
         {
             roots[i] = world.CreateObject("Mission" + (i + 1));
             roots[i].SetActive(false);
-            var p = i < starts.Count ? starts[i] : new Pose(Vector3.Zero, 0);
+            var p = i < starts.Count ? starts[i] : new CitySpot(Vector3.Zero, 0);
             startObjects[i] = world.CreateObject("Start" + (i + 1));
             startObjects[i].Transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
@@ -76,6 +74,13 @@ public sealed class MissionCore
 
         MissionUi.Build(world, gs);
         return new MissionCore { Controller = gs, Hero = hero, Camera = cam, Roots = roots };
+    }
+
+    static void CreateBystander(World world, CitySpot at)
+    {
+        var keeper = world.CreateObject("Shopkeeper");
+        keeper.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        keeper.AddComponent<CharacterHealth>();
     }
 
     static GameObject CreateHero(World world)
