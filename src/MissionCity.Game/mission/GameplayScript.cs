@@ -170,9 +170,20 @@ public partial class GameplayScript : Behaviour
         HealthCheck();
     }
 
+    int _shownCash = int.MinValue;
+    string? _shownCashText;
+
+    // Runs every frame: the text is rebuilt only when the saved cash changed, so steady frames allocate nothing.
     void ShowCash()
     {
-        if (UserCash is not null) UserCash.Text = "$ " + Store.UserCash();
+        if (UserCash is null) return;
+        var cash = Store.UserCash();
+        if (cash != _shownCash || !ReferenceEquals(UserCash.Text, _shownCashText))
+        {
+            _shownCash = cash;
+            _shownCashText = "$ " + cash;
+        }
+        UserCash.Text = _shownCashText!;
     }
 
     // ---- operations other components call -------------------------------------------------------

@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using MissionCity.Game;
+using MissionCity.Game.Mission;
+using MissionCity.Game.State;
+using MissionCity.Packages.Ads;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
+
+namespace MissionCity.Bench.Game;
+
+/// <summary>Building "Level1", and a steady headless frame of it with play running (no drawing).</summary>
+[MemoryDiagnoser]
+public class MissionSceneBenchmarks
+{
+    World _steady = null!;
+
+    static World NewWorld()
+    {
+        var w = new World(seed: 1);
+        AdsService.Of(w).Availability = AdsAvailability.None;
+        GameSetup.Register(w);
+        w.Store.SetInt(SaveKeys.CurrentLevel, 3);
+        return w;
+    }
+
+    [GlobalSetup(Target = nameof(SteadyFrame))]
+    public void SetupSteady()
+    {
+        _steady = NewWorld();
+        _steady.LoadScene(SceneNames.Level1);
+        _steady.RunFrame(1.0 / 60);
+        Press(_steady, "PhonePickButton");
+        Press(_steady, "ObjectiveOkButton");
+        for (var i = 0; i < 600; i++) _steady.RunFrame(1.0 / 60);
+    }
+
+    static void Press(World w, string name) => w.Find(name)?.GetComponent<Button>()?.Click();
+
+    [Benchmark]
+    public void SteadyFrame() => _steady.RunFrame(1.0 / 60);
+
+    [Benchmark]
+    public void BuildScene()
+    {
+        var w = NewWorld();
+        w.LoadScene(SceneNames.Level1);
+        w.RunFrame(1.0 / 60);
+        GameplayScript.isGameComplete = false;
+    }
+}
