@@ -71,6 +71,9 @@ public sealed partial class WindowHost : IGameHost
     public World World { get; }
     public bool HasWindow => true;
 
+    /// <summary>Draw calls, merged buckets, instances and particles of the last frame.</summary>
+    public string RenderStats => _scene.Stats;
+
     public bool ShouldClose =>
         Raylib.WindowShouldClose() || _platform.QuitRequested || World.Platform is RecordingPlatform { QuitRequested: true };
 
