@@ -4,6 +4,8 @@ using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Input;
 using MissionCity.Desktop.Rendering.Scene;
 using MissionCity.Desktop.Rendering.Ui;
+using MissionCity.Desktop.Settings;
+using MissionCity.Desktop.Shortcuts;
 using MissionCity.Packages.Ads;
 using MissionCity.Runtime;
 using Raylib_cs;
@@ -14,7 +16,7 @@ namespace MissionCity.Desktop.Window;
 /// The game in a raylib window: each frame polls the devices, runs the world with the scene and UI drawn
 /// inside it, lets real time pass for an ad on screen and keeps the sound in step.
 /// </summary>
-public sealed partial class WindowHost : IGameHost
+public sealed class WindowHost : IInteractiveHost
 {
     readonly HostOptions _options;
     readonly WindowHostConfig _config;
@@ -29,8 +31,29 @@ public sealed partial class WindowHost : IGameHost
     readonly Action _draw;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     bool _helpShown;
+    bool _focused = true;
     bool _disposed;
     Letterbox _box;
+
+    /// <summary>The game's window: volumes from the settings, keys through the world's shortcut router.</summary>
+    public WindowHost(World world, HostOptions options, GameSettings settings)
+        : this(world, options, ConfigFor(world, settings))
+    {
+    }
+
+    static WindowHostConfig ConfigFor(World world, GameSettings settings)
+    {
+        var router = ShortcutRouter.Of(world, settings.Keys);
+        IReadOnlyList<(string, string)>? rows = null;
+        return new WindowHostConfig
+        {
+            MusicVolume = () => settings.MusicVolume,
+            EffectsVolume = () => settings.EffectsVolume,
+            DeliverKey = (_, key, held) => router.SetKey(key, held),
+            HelpVisible = () => router.HelpShown,
+            HelpLines = () => rows ??= settings.Keys.HelpRows(),
+        };
+    }
 
     public WindowHost(World world, HostOptions options, WindowHostConfig config)
     {
@@ -41,7 +64,7 @@ public sealed partial class WindowHost : IGameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Mission City");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
-        if (options.Fullscreen || config.Fullscreen) Raylib.ToggleFullscreen();
+        if (options.Fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetWindowMinSize(320, 240);
         // Esc belongs to the game (pause and back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -70,6 +93,9 @@ public sealed partial class WindowHost : IGameHost
 
     public World World { get; }
     public bool HasWindow => true;
+
+    /// <summary>Draw calls, merged buckets, instances and particles of the last frame.</summary>
+    public string RenderStats => _scene.Stats;
 
     public bool ShouldClose =>
         Raylib.WindowShouldClose() || _platform.QuitRequested || World.Platform is RecordingPlatform { QuitRequested: true };
@@ -103,7 +129,11 @@ public sealed partial class WindowHost : IGameHost
             ads.Skip();
             ad = null;
         }
-        _input.Poll(_box, blocked: ad is not null);
+        // Keys held when the window loses focus would never see their release.
+        var focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) _input.ReleaseAll();
+        _focused = focused;
+        _input.Poll(_box, blocked: ad is not null || !focused);
         World.RunFrame(realSeconds, _draw);
         ads.Tick(realSeconds);
         _audio.Update((float)realSeconds);

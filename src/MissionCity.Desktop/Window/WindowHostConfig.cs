@@ -7,7 +7,6 @@ public sealed class WindowHostConfig
 {
     public Func<float> MusicVolume { get; init; } = static () => 1f;
     public Func<float> EffectsVolume { get; init; } = static () => 1f;
-    public bool Fullscreen { get; init; }
     /// <summary>Receives key edges; by default they go straight to the world's input state.</summary>
     public Action<World, Key, bool>? DeliverKey { get; init; }
     /// <summary>Whether the key help is shown; null lets the host toggle it on F1 itself.</summary>

@@ -21,7 +21,7 @@ public sealed class KeyTable
         new("V", "scope"),
         new("R", "reload"),
         new("Q", "switch weapon"),
-        new("G / T / X", "grenade pick / throw / cancel"),
+        new("G / T / X", "grenade: pick, throw, drop"),
         new("Space", "jump"),
         new("C", "crouch"),
         new("F / E", "punch / kick"),

@@ -35,26 +35,30 @@ public class MeshMergerTests
         Assert.Equal(expected.Z, actual.Z, precision);
     }
 
-    public static TheoryData<ShapeKind, float, float, float, int> Kinds => new()
+    const int N = UnitShapes.RoundSegments;
+
+    public static TheoryData<ShapeKind, float, float, float, int, int> Kinds => new()
     {
-        // kind, size x/y/z, vertices of the flat-shaded low-poly mesh (quads at a pole are single triangles)
-        { ShapeKind.Box, 2, 3, 4, 36 },
-        { ShapeKind.Plane, 6, 0, 8, 6 },
-        { ShapeKind.Cylinder, 2, 3, 2, UnitShapes.RoundSegments * 12 },
-        { ShapeKind.Cone, 2, 3, 2, UnitShapes.RoundSegments * 6 },
-        { ShapeKind.Sphere, 2, 2, 2, UnitShapes.RoundSegments * (8 * 6 - 2 * 3) },
-        { ShapeKind.Capsule, 1, 3, 1, UnitShapes.RoundSegments * (3 * 2 * 6 - 2 * 3 + 6) },
+        // kind, size x/y/z, vertices and triangles of the flat-shaded low-poly mesh: corners are shared
+        // only within a flat face, and the quads at a pole are single triangles.
+        { ShapeKind.Box, 2, 3, 4, 6 * 4, 12 },
+        { ShapeKind.Plane, 6, 0, 8, 4, 2 },
+        { ShapeKind.Cylinder, 2, 3, 2, N * 4 + 2 * (N + 1), N * 4 },
+        { ShapeKind.Cone, 2, 3, 2, N * 3 + N + 1, N * 2 },
+        { ShapeKind.Sphere, 2, 2, 2, N * (6 * 4 + 2 * 3), N * (6 * 2 + 2) },
+        { ShapeKind.Capsule, 1, 3, 1, N * (2 * (2 * 4 + 3) + 4), N * (2 * (2 * 2 + 1) + 2) },
     };
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EachKindMergesToItsSizeAtItsPlace(ShapeKind kind, float sx, float sy, float sz, int vertices)
+    public void EachKindMergesToItsSizeAtItsPlace(ShapeKind kind, float sx, float sy, float sz, int vertices, int triangles)
     {
         var w = new World();
         var at = new Vector3(10, 5, -20);
         Add(w, kind, at, new Vector3(sx, sy, sz));
         var bucket = Assert.Single(Merge(w));
         Assert.Equal(vertices, bucket.Mesh.VertexCount);
+        Assert.Equal(triangles, bucket.Mesh.TriangleCount);
         var half = kind == ShapeKind.Plane ? new Vector3(sx, 0, sz) / 2 : new Vector3(sx, sy, sz) / 2;
         AssertVector(at - half, bucket.Min);
         AssertVector(at + half, bucket.Max);
@@ -62,7 +66,7 @@ public class MeshMergerTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EveryFaceIsWoundAndLitFromOutside(ShapeKind kind, float sx, float sy, float sz, int vertices)
+    public void EveryFaceIsWoundAndLitFromOutside(ShapeKind kind, float sx, float sy, float sz, int vertices, int triangles)
     {
         // Back faces are culled: a triangle wound the wrong way would leave a hole in the city.
         var w = new World();
@@ -70,11 +74,15 @@ public class MeshMergerTests
         Add(w, kind, at, new Vector3(sx, sy, sz), rotation: Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, -0.4f));
         var mesh = Assert.Single(Merge(w)).Mesh;
         Assert.Equal(vertices, mesh.VertexCount);
-        for (var i = 0; i < mesh.VertexCount; i += 3)
+        Assert.Equal(triangles * 3, mesh.IndexCount);
+        for (var i = 0; i < mesh.IndexCount; i += 3)
         {
-            Vector3 a = mesh.Position(i), b = mesh.Position(i + 1), c = mesh.Position(i + 2);
-            var n = mesh.Normal(i);
+            int ia = mesh.Index(i), ib = mesh.Index(i + 1), ic = mesh.Index(i + 2);
+            Vector3 a = mesh.Position(ia), b = mesh.Position(ib), c = mesh.Position(ic);
+            var n = mesh.Normal(ia);
             Assert.Equal(1f, n.Length(), 3);
+            // Flat shading: the three corners of a face share its normal.
+            Assert.True(Vector3.Distance(n, mesh.Normal(ib)) < 1e-4f && Vector3.Distance(n, mesh.Normal(ic)) < 1e-4f);
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) > 0, $"triangle {i / 3} of {kind} is wound against its normal");
             if (kind != ShapeKind.Plane)
                 Assert.True(Vector3.Dot((a + b + c) / 3 - at, n) > 0, $"triangle {i / 3} of {kind} faces inwards");
@@ -82,30 +90,32 @@ public class MeshMergerTests
     }
 
     [Fact]
-    public void ShapesOfOneCellAndMaterialShareOneMeshAndOthersDoNot()
+    public void ShapesOfOneCellShareOneMeshWhateverTheirMaterial()
     {
         var w = new World();
         Add(w, ShapeKind.Box, new Vector3(1, 0, 1), Vector3.One, SurfacePattern.Windows);
-        Add(w, ShapeKind.Box, new Vector3(5, 2, 3), new Vector3(2), SurfacePattern.Windows);
-        Add(w, ShapeKind.Box, new Vector3(2, 0, 2), Vector3.One, SurfacePattern.Brick);
-        Add(w, ShapeKind.Box, new Vector3(3, 0, 3), Vector3.One, SurfacePattern.Windows, emissive: true);
-        Add(w, ShapeKind.Box, new Vector3(3, 0, 3), Vector3.One, SurfacePattern.Windows, layer: 5);
-        Add(w, ShapeKind.Box, new Vector3(StaticMerger.CellSize + 1, 0, 1), Vector3.One, SurfacePattern.Windows);
-        Add(w, ShapeKind.Box, new Vector3(9, 0, 9), Vector3.One, SurfacePattern.Windows, isStatic: false);
+        Add(w, ShapeKind.Box, new Vector3(5, 2, 3), new Vector3(2), SurfacePattern.Brick);
+        Add(w, ShapeKind.Box, new Vector3(3, 0, 3), Vector3.One, emissive: true);
+        Add(w, ShapeKind.Box, new Vector3(3, 0, 3), Vector3.One, layer: 5);
+        Add(w, ShapeKind.Box, new Vector3(StaticMerger.CellSize + 1, 0, 1), Vector3.One);
+        Add(w, ShapeKind.Box, new Vector3(9, 0, 9), Vector3.One, isStatic: false);
 
         var buckets = Merge(w);
 
-        Assert.Equal(5, buckets.Count);
+        Assert.Equal(3, buckets.Count);
         var first = buckets[0];
-        Assert.Equal(new MaterialKey(SurfacePattern.Windows, false), first.Material);
-        Assert.Equal(2, first.Shapes.Count);
-        Assert.Equal(72, first.Mesh.VertexCount);
+        Assert.Equal(3, first.Shapes.Count);
+        Assert.Equal(3 * 24, first.Mesh.VertexCount);
+        Assert.Equal(3 * 36, first.Mesh.IndexCount);
         AssertVector(new Vector3(0.5f, -0.5f, 0.5f), first.Min);
         AssertVector(new Vector3(6, 3, 4), first.Max);
-        Assert.Equal(SurfacePattern.Brick, buckets[1].Material.Pattern);
-        Assert.True(buckets[2].Material.Emissive);
-        Assert.Equal(5, buckets[3].Layer);
-        Assert.Equal(1, buckets[4].CellX);
+        // Each vertex keeps its own shape's pattern and light.
+        Assert.Equal(SurfacePattern.Windows, first.Mesh.Pattern(0));
+        Assert.Equal(SurfacePattern.Brick, first.Mesh.Pattern(24));
+        Assert.False(first.Mesh.Emissive(24));
+        Assert.True(first.Mesh.Emissive(48));
+        Assert.Equal(5, buckets[1].Layer);
+        Assert.Equal(1, buckets[2].CellX);
         Assert.All(buckets, b => Assert.DoesNotContain(b.Shapes, s => !s.IsStatic));
     }
 
@@ -156,23 +166,24 @@ public class MeshMergerTests
         Add(w, ShapeKind.Box, new Vector3(1, 0, 1), Vector3.One);
         var lamp = Add(w, ShapeKind.Box, new Vector3(3, 0, 1), Vector3.One);
         var bucket = Assert.Single(Merge(w));
-        Assert.Equal(72, bucket.Mesh.VertexCount);
+        Assert.Equal(48, bucket.Mesh.VertexCount);
 
         lamp.gameObject.SetActive(false);
         Assert.True(bucket.IsStale(1));
         StaticMerger.Rebuild(bucket);
-        Assert.Equal(36, bucket.Mesh.VertexCount);
+        Assert.Equal(24, bucket.Mesh.VertexCount);
+        Assert.Equal(36, bucket.Mesh.IndexCount);
         Assert.Equal(1.5f, bucket.Max.X, 3);
 
         lamp.gameObject.SetActive(true);
         Assert.True(bucket.IsStale(1));
         StaticMerger.Rebuild(bucket);
-        Assert.Equal(72, bucket.Mesh.VertexCount);
+        Assert.Equal(48, bucket.Mesh.VertexCount);
         Assert.False(bucket.IsStale(0) || bucket.IsStale(1));
     }
 
     [Fact]
-    public void ABusyCellSplitsBeforeAMeshGetsTooLarge()
+    public void ABusyCellSplitsBeforeItsIndicesRunOut()
     {
         var w = new World();
         var perSphere = ShapeGeometry.VertexCount(ShapeKind.Sphere, Vector3.One);
@@ -183,6 +194,8 @@ public class MeshMergerTests
 
         Assert.Equal(3, buckets.Count);
         Assert.All(buckets, b => Assert.True(b.Mesh.VertexCount <= StaticMerger.MaxVertices));
+        // Every index still points into its own mesh.
+        Assert.All(buckets, b => Assert.True(b.Mesh.Indices.ToArray().Max() < b.Mesh.VertexCount));
         var total = 0;
         foreach (var b in buckets) total += b.Shapes.Count;
         Assert.Equal(count, total);

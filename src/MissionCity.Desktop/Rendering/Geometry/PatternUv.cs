@@ -41,6 +41,8 @@ public static class PatternUv
             var along = alongZ ? local.Z : local.X;
             return new Vector2(across + 0.5f, along / tile);
         }
+        // Roofs and floors of windowed blocks are plain wall.
+        if (pattern == SurfacePattern.Windows && a.Y >= a.X && a.Y >= a.Z) return new Vector2(0.05f, 0.9f);
         // Walls: u runs around, v runs up (texture rows go downwards, hence the minus).
         if (a.X >= a.Y && a.X >= a.Z) return new Vector2(local.Z / tile, -local.Y / tile);
         if (a.Z >= a.Y) return new Vector2(local.X / tile, -local.Y / tile);

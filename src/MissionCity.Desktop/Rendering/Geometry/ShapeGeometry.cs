@@ -10,13 +10,14 @@ public static class ShapeGeometry
     /// Appends a shape of <paramref name="kind"/> and <paramref name="size"/>, moved by
     /// <paramref name="placement"/> (System.Numerics row-vector order), with pattern UVs and one colour.
     /// </summary>
-    public static void Emit(MeshData dst, ShapeKind kind, Vector3 size, SurfacePattern pattern, in Matrix4x4 placement, Rgba color)
+    public static void Emit(MeshData dst, ShapeKind kind, Vector3 size, SurfacePattern pattern, in Matrix4x4 placement, Rgba color, bool emissive = false)
     {
         var unit = UnitShapes.Get(kind, kind == ShapeKind.Capsule ? UnitShapes.CapsuleAspectKey(size) : 10);
         var scale = UnitShapes.ScaleFor(kind, size);
         var invScale = new Vector3(SafeInv(scale.X), SafeInv(scale.Y), SafeInv(scale.Z));
         var normalMatrix = Matrix4x4.Invert(placement, out var inv) ? Matrix4x4.Transpose(inv) : placement;
-        foreach (var v in unit)
+        var first = dst.VertexCount;
+        foreach (var v in unit.Vertices)
         {
             var local = v.Position * scale;
             var scaledNormal = v.Normal * invScale;
@@ -25,13 +26,15 @@ public static class ShapeGeometry
             var p = Vector3.Transform(local, placement);
             var n = Vector3.TransformNormal(localNormal, normalMatrix);
             var len = n.Length();
-            dst.Add(p, len > 1e-8f ? n / len : Vector3.UnitY, uv, color);
+            dst.Add(p, len > 1e-8f ? n / len : Vector3.UnitY, uv, color, pattern, emissive);
         }
+        var idx = unit.Indices;
+        for (var i = 0; i < idx.Length; i += 3) dst.AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
     }
 
     /// <summary>Vertices a shape of this kind and size emits.</summary>
     public static int VertexCount(ShapeKind kind, Vector3 size) =>
-        UnitShapes.Get(kind, kind == ShapeKind.Capsule ? UnitShapes.CapsuleAspectKey(size) : 10).Length;
+        UnitShapes.Get(kind, kind == ShapeKind.Capsule ? UnitShapes.CapsuleAspectKey(size) : 10).Vertices.Length;
 
     static float SafeInv(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 0f;
 

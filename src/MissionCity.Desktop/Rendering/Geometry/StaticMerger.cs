@@ -3,24 +3,19 @@ using MissionCity.Runtime;
 
 namespace MissionCity.Desktop.Rendering.Geometry;
 
-/// <summary>What a merged mesh is drawn with: one texture and whether it ignores the light.</summary>
-public readonly record struct MaterialKey(SurfacePattern Pattern, bool Emissive);
-
-/// <summary>Static shapes of one layer, one city cell and one material, merged into one mesh.</summary>
+/// <summary>Static shapes of one layer and one city cell, merged into one mesh of every material.</summary>
 public sealed class StaticBucket
 {
-    internal StaticBucket(int layer, int cellX, int cellZ, MaterialKey material)
+    internal StaticBucket(int layer, int cellX, int cellZ)
     {
         Layer = layer;
         CellX = cellX;
         CellZ = cellZ;
-        Material = material;
     }
 
     public int Layer { get; }
     public int CellX { get; }
     public int CellZ { get; }
-    public MaterialKey Material { get; }
     public MeshData Mesh { get; } = new();
     /// <summary>The shapes of this bucket, in creation order.</summary>
     public List<Shape> Shapes { get; } = [];
@@ -29,20 +24,22 @@ public sealed class StaticBucket
 
     /// <summary>True when the shape at <paramref name="index"/> was shown or hidden since the last bake.</summary>
     public bool IsStale(int index) => StaticMerger.IsDrawable(Shapes[index]) != Baked[index];
+
     public Vector3 Min => Mesh.Min;
     public Vector3 Max => Mesh.Max;
 }
 
 /// <summary>
-/// Merges static shapes into a few meshes per material, bucketed by layer and by city cell so
-/// the per-layer cull distances and the view frustum still skip whole far-away blocks.
+/// Merges static shapes into one mesh per layer and city cell. Pattern and emissive travel with each
+/// vertex and every pattern sits in one texture atlas, so a cell is one draw call whatever it is made of,
+/// while the per-layer cull distances and the view frustum still skip whole far-away cells.
 /// </summary>
 public static class StaticMerger
 {
     /// <summary>Side of a city cell in metres.</summary>
-    public const float CellSize = 64f;
-    /// <summary>A bucket closes at this many vertices and the next shape starts a new one.</summary>
-    public const int MaxVertices = 60_000;
+    public const float CellSize = 128f;
+    /// <summary>A bucket closes at this many vertices (16-bit indices) and the next shape starts a new one.</summary>
+    public const int MaxVertices = MeshData.MaxVertices;
 
     /// <summary>Static, visible shapes on active objects, in creation order.</summary>
     public static void CollectStatic(World world, List<Shape> results)
@@ -61,25 +58,28 @@ public static class StaticMerger
     public static List<StaticBucket> Merge(IReadOnlyList<Shape> shapes)
     {
         var buckets = new List<StaticBucket>();
-        var open = new Dictionary<(int Layer, int X, int Z, MaterialKey Material), StaticBucket>();
+        var open = new Dictionary<(int Layer, int X, int Z), StaticBucket>();
         foreach (var s in shapes)
         {
             var placement = ShapeGeometry.Placement(s);
             var centre = placement.Translation;
-            var key = (s.gameObject.Layer, CellOf(centre.X), CellOf(centre.Z), new MaterialKey(s.Pattern, s.Emissive));
+            var key = (s.gameObject.Layer, CellOf(centre.X), CellOf(centre.Z));
             var needed = ShapeGeometry.VertexCount(s.Kind, s.Size);
             if (!open.TryGetValue(key, out var bucket) || bucket.Mesh.VertexCount + needed > MaxVertices)
             {
-                bucket = new StaticBucket(key.Layer, key.Item2, key.Item3, key.Item4);
+                bucket = new StaticBucket(key.Layer, key.Item2, key.Item3);
                 open[key] = bucket;
                 buckets.Add(bucket);
             }
-            ShapeGeometry.Emit(bucket.Mesh, s.Kind, s.Size, s.Pattern, placement, s.Color);
+            Emit(bucket.Mesh, s, placement);
             bucket.Shapes.Add(s);
             bucket.Baked.Add(true);
         }
         return buckets;
     }
+
+    static void Emit(MeshData mesh, Shape s, in Matrix4x4 placement) =>
+        ShapeGeometry.Emit(mesh, s.Kind, s.Size, s.Pattern, placement, s.Color, s.Emissive);
 
     /// <summary>Bakes one bucket again from those of its shapes that are drawable now.</summary>
     public static void Rebuild(StaticBucket bucket)
@@ -90,7 +90,7 @@ public static class StaticMerger
             var s = bucket.Shapes[i];
             var drawable = IsDrawable(s);
             bucket.Baked[i] = drawable;
-            if (drawable) ShapeGeometry.Emit(bucket.Mesh, s.Kind, s.Size, s.Pattern, ShapeGeometry.Placement(s), s.Color);
+            if (drawable) Emit(bucket.Mesh, s, ShapeGeometry.Placement(s));
         }
     }
 }

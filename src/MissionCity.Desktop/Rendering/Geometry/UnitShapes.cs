@@ -6,6 +6,9 @@ namespace MissionCity.Desktop.Rendering.Geometry;
 /// <summary>One vertex of a unit shape: position and its face's outward normal.</summary>
 public readonly record struct UnitVertex(Vector3 Position, Vector3 Normal);
 
+/// <summary>A unit shape: vertices shared within each flat face, and the triangles over them.</summary>
+public sealed record UnitMesh(UnitVertex[] Vertices, ushort[] Indices);
+
 /// <summary>
 /// Low-poly shapes in unit space (1 across, 1 high, centred), flat-shaded and wound counter-clockwise
 /// seen from outside. A capsule's height depends on its proportions, so capsules are made per aspect.
@@ -16,12 +19,12 @@ public static class UnitShapes
     const int SphereRings = 8;
     const int CapRings = 3;
 
-    static readonly UnitVertex[] Box = MakeBox();
-    static readonly UnitVertex[] Cylinder = MakeCylinder();
-    static readonly UnitVertex[] Sphere = MakeSphere();
-    static readonly UnitVertex[] Cone = MakeCone();
-    static readonly UnitVertex[] Plane = MakePlane();
-    static readonly Dictionary<int, UnitVertex[]> Capsules = [];
+    static readonly UnitMesh Box = Weld(MakeBox());
+    static readonly UnitMesh Cylinder = Weld(MakeCylinder());
+    static readonly UnitMesh Sphere = Weld(MakeSphere());
+    static readonly UnitMesh Cone = Weld(MakeCone());
+    static readonly UnitMesh Plane = Weld(MakePlane());
+    static readonly Dictionary<int, UnitMesh> Capsules = [];
 
     /// <summary>Capsule proportions are rounded to tenths so similar capsules share one mesh.</summary>
     public static int CapsuleAspectKey(Vector3 size)
@@ -32,7 +35,7 @@ public static class UnitShapes
     }
 
     /// <summary>The triangles of a shape kind; <paramref name="aspectKey"/> only matters for capsules.</summary>
-    public static UnitVertex[] Get(ShapeKind kind, int aspectKey = 10) => kind switch
+    public static UnitMesh Get(ShapeKind kind, int aspectKey = 10) => kind switch
     {
         ShapeKind.Box => Box,
         ShapeKind.Cylinder => Cylinder,
@@ -52,18 +55,42 @@ public static class UnitShapes
         _ => size,
     };
 
-    static UnitVertex[] CapsuleFor(int aspectKey)
+    static UnitMesh CapsuleFor(int aspectKey)
     {
         lock (Capsules)
         {
             if (!Capsules.TryGetValue(aspectKey, out var v))
             {
-                v = MakeCapsule(aspectKey / 10f);
+                v = Weld(MakeCapsule(aspectKey / 10f));
                 Capsules[aspectKey] = v;
             }
             return v;
         }
     }
+
+    /// <summary>Shares corners that have the same position and the same face normal, in first-seen order.</summary>
+    static UnitMesh Weld(UnitVertex[] soup)
+    {
+        var vertices = new List<UnitVertex>();
+        var indices = new ushort[soup.Length];
+        var seen = new Dictionary<(Vector3, Vector3), int>();
+        for (var i = 0; i < soup.Length; i++)
+        {
+            var v = soup[i];
+            var key = (Round(v.Position), Round(v.Normal));
+            if (!seen.TryGetValue(key, out var index))
+            {
+                index = vertices.Count;
+                seen[key] = index;
+                vertices.Add(v);
+            }
+            indices[i] = (ushort)index;
+        }
+        return new UnitMesh([.. vertices], indices);
+    }
+
+    static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X * 1e4f) / 1e4f, MathF.Round(v.Y * 1e4f) / 1e4f, MathF.Round(v.Z * 1e4f) / 1e4f);
 
     // ---- builders -------------------------------------------------------------------------------
 

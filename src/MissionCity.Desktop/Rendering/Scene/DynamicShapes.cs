@@ -83,7 +83,7 @@ public sealed class DynamicShapes : IDisposable
         foreach (var b in _batches)
         {
             if (b.Count == 0) continue;
-            shaders.SetMaterial(shaders.Instanced, b.Emissive, Scroll(b.Pattern, time));
+            shaders.SetInstancedMaterial(b.Emissive, Scroll(b.Pattern, time));
             Raylib.DrawMeshInstanced(b.Mesh, materials.Instanced(b.Pattern), b.Transforms, b.Count);
             DrawCalls++;
         }

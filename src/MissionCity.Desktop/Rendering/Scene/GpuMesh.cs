@@ -6,10 +6,14 @@ namespace MissionCity.Desktop.Rendering.Scene;
 /// <summary>Uploads CPU meshes to raylib; the buffers are raylib's own, so UnloadMesh frees them.</summary>
 public static unsafe class GpuMesh
 {
+    /// <summary>Uploads positions, normals and UVs; merged meshes (<paramref name="withColors"/>) also colours and surfaces.</summary>
     public static Mesh Upload(MeshData data, bool withColors = true)
     {
         var mesh = new Mesh { VertexCount = data.VertexCount, TriangleCount = data.TriangleCount };
         mesh.Vertices = Copy(data.Positions);
+        var indices = data.Indices;
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(indices.Length, 1) * sizeof(ushort)));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         mesh.Normals = Copy(data.Normals);
         mesh.TexCoords = Copy(data.Uvs);
         if (withColors)
@@ -17,6 +21,7 @@ public static unsafe class GpuMesh
             var colors = data.Colors;
             mesh.Colors = (byte*)Raylib.MemAlloc((uint)Math.Max(colors.Length, 1));
             colors.CopyTo(new Span<byte>(mesh.Colors, colors.Length));
+            mesh.TexCoords2 = Copy(data.Surfaces);
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

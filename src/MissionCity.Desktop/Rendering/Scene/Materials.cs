@@ -7,17 +7,15 @@ namespace MissionCity.Desktop.Rendering.Scene;
 public sealed unsafe class Materials : IDisposable
 {
     static readonly int PatternCount = Enum.GetValues<SurfacePattern>().Length;
-    readonly Material[] _merged = new Material[PatternCount];
     readonly Material[] _instanced = new Material[PatternCount];
 
     public Materials(LitShaders shaders, TextureLibrary textures)
     {
-        for (var i = 0; i < PatternCount; i++)
-        {
-            _merged[i] = Make(shaders.Merged, textures.For((SurfacePattern)i));
-            _instanced[i] = Make(shaders.Instanced, textures.For((SurfacePattern)i));
-        }
+        Merged = Make(shaders.Merged, textures.Atlas);
+        for (var i = 0; i < PatternCount; i++) _instanced[i] = Make(shaders.Instanced, textures.For((SurfacePattern)i));
     }
+
+    public Material Merged { get; }
 
     static Material Make(Shader shader, Texture2D texture)
     {
@@ -28,16 +26,12 @@ public sealed unsafe class Materials : IDisposable
         return m;
     }
 
-    public Material Merged(SurfacePattern p) => _merged[(int)p];
     public Material Instanced(SurfacePattern p) => _instanced[(int)p];
 
     public void Dispose()
     {
         // The shader and textures belong to their own owners; only the map arrays are ours.
-        for (var i = 0; i < PatternCount; i++)
-        {
-            Raylib.MemFree(_merged[i].Maps);
-            Raylib.MemFree(_instanced[i].Maps);
-        }
+        Raylib.MemFree(Merged.Maps);
+        for (var i = 0; i < PatternCount; i++) Raylib.MemFree(_instanced[i].Maps);
     }
 }

@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
         OnSceneLoaded(world);
     }
 
+    /// <summary>What the last frame drew, for the verbose log and the benchmark.</summary>
+    public string Stats => $"{DrawCalls} draw calls ({_static.DrawCalls} of {StaticBuckets} merged buckets with {_static.Vertices} vertices and {_static.Triangles} triangles, {_dynamic.DrawCalls} instanced batches of {DynamicInstances} shapes), {ParticleCount} particles";
+
     /// <summary>Draw calls of the last frame: merged buckets plus instanced batches.</summary>
     public int DrawCalls => _static.DrawCalls + _dynamic.DrawCalls;
     public int StaticBuckets => _static.BucketCount;
@@ -64,10 +67,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
-        var light = Light(cam, view.Eye);
-        _shaders.SetFrame(light);
+        var light = Light(cam, view.Eye, SunDirection());
         var time = _world.Clock.Time;
-        _static.Draw(view.Frustum, view.Eye, cam, _shaders, _materials, time);
+        _shaders.SetFrame(light, time);
+        _static.Draw(view.Frustum, view.Eye, cam, _materials);
         CollectDynamic(view, cam);
         _dynamic.Draw(_shaders, _materials, time);
         Billboards.DrawShadows(_shadowCasters, _static.Ground, _textures, view.Eye, MathF.Min(cam.Far, 120f), light.SunDirection);
@@ -98,16 +101,27 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    static LightSetup Light(Camera cam, Vector3 eye)
+    static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
+
+    /// <summary>A scene may place an object named "Sun": the light then comes from where it stands.</summary>
+    Vector3 SunDirection()
+    {
+        var sun = _world.Find("Sun");
+        if (sun is null) return DefaultSun;
+        var p = sun.Transform.Position;
+        return p.Y > 1f ? Vector3.Normalize(-p) : DefaultSun;
+    }
+
+    static LightSetup Light(Camera cam, Vector3 eye, Vector3 sunDirection)
     {
         var top = View.ToVector(cam.SkyTop);
         var horizon = View.ToVector(cam.SkyHorizon);
         return new LightSetup
         {
-            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f)),
-            SunColor = new Vector3(0.78f, 0.74f, 0.66f),
-            AmbientSky = Vector3.Lerp(top, horizon, 0.5f) * 0.45f + new Vector3(0.12f),
-            AmbientGround = new Vector3(0.3f, 0.29f, 0.27f),
+            SunDirection = sunDirection,
+            SunColor = new Vector3(0.82f, 0.78f, 0.7f),
+            AmbientSky = Vector3.Lerp(top, horizon, 0.5f) * 0.45f + new Vector3(0.16f),
+            AmbientGround = new Vector3(0.34f, 0.33f, 0.31f),
             FogColor = horizon,
             FogStart = cam.FogStart,
             FogEnd = cam.FogEnd,

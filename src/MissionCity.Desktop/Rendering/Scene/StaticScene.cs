@@ -32,6 +32,9 @@ public sealed class StaticScene : IDisposable
     public List<Shape> ShadowCasters { get; } = [];
     public int BucketCount => _buckets.Count;
     public int DrawCalls { get; private set; }
+    /// <summary>Vertices sent by the last frame's draws.</summary>
+    public long Vertices { get; private set; }
+    public long Triangles { get; private set; }
 
     public bool IsMerged(Shape s) => _merged.Contains(s);
 
@@ -107,23 +110,21 @@ public sealed class StaticScene : IDisposable
         if (g.Uploaded) g.Mesh = GpuMesh.Upload(g.Bucket.Mesh);
     }
 
-    public void Draw(in Frustum frustum, Vector3 eye, Camera camera, LitShaders shaders, Materials materials, float time)
+    public void Draw(in Frustum frustum, Vector3 eye, Camera camera, Materials materials)
     {
         DrawCalls = 0;
-        MaterialKey? last = null;
+        Vertices = 0;
+        Triangles = 0;
         foreach (var g in _buckets)
         {
             if (!g.Uploaded) continue;
             var b = g.Bucket;
             if (Frustum.DistanceToBox(eye, b.Min, b.Max) > camera.CullDistance(b.Layer)) continue;
             if (!frustum.IntersectsBox(b.Min, b.Max)) continue;
-            if (last != b.Material)
-            {
-                shaders.SetMaterial(shaders.Merged, b.Material.Emissive, DynamicShapes.Scroll(b.Material.Pattern, time));
-                last = b.Material;
-            }
-            Raylib.DrawMesh(g.Mesh, materials.Merged(b.Material.Pattern), Matrix4x4.Identity);
+            Raylib.DrawMesh(g.Mesh, materials.Merged, Matrix4x4.Identity);
             DrawCalls++;
+            Vertices += g.Mesh.VertexCount;
+            Triangles += g.Mesh.TriangleCount;
         }
     }
 

@@ -16,10 +16,13 @@ public sealed unsafe class TextureLibrary : IDisposable
         for (var i = 1; i < PatternCount; i++)
             _patterns[i] = FromPixels(PatternPixels.Make((SurfacePattern)i), PatternPixels.Size, PatternPixels.Size, repeat: true);
         SoftDisc = FromPixels(DiscPixels(64), 64, 64, repeat: false);
+        Atlas = FromPixels(PatternAtlas.Make(), PatternAtlas.Width, PatternAtlas.Height, repeat: false);
         White = _patterns[(int)SurfacePattern.None];
     }
 
     public Texture2D White { get; }
+    /// <summary>Every pattern in one texture, for merged meshes.</summary>
+    public Texture2D Atlas { get; }
     /// <summary>White with alpha falling off from the centre: blob shadows, smoke, flashes.</summary>
     public Texture2D SoftDisc { get; }
 
@@ -66,5 +69,6 @@ public sealed unsafe class TextureLibrary : IDisposable
     {
         for (var i = 0; i < PatternCount; i++) Raylib.UnloadTexture(_patterns[i]);
         Raylib.UnloadTexture(SoftDisc);
+        Raylib.UnloadTexture(Atlas);
     }
 }

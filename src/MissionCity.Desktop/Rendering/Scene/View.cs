@@ -43,23 +43,17 @@ public readonly struct View
     /// <summary>Sky: the top colour high up, blending to the horizon colour at the horizon and below.</summary>
     public static void DrawSky(float width, float height, float horizonY, Rgba top, Rgba horizon)
     {
-        var topColor = ToColor(top);
-        var horizonColor = ToColor(horizon);
-        Raylib.ClearBackground(horizonColor);
-        var bandTop = horizonY - height * 0.9f;
-        if (bandTop > 0) Raylib.DrawRectangle(0, 0, (int)width + 1, (int)MathF.Ceiling(bandTop), topColor);
-        var y0 = MathF.Max(bandTop, -height * 4);
-        var y1 = MathF.Min(horizonY, height);
-        if (y1 > y0)
-        {
-            // Clip the band to the screen, interpolating its colours at the cut.
-            var full = horizonY - bandTop;
-            var c0 = Color.Lerp(topColor, horizonColor, (y0 - bandTop) / full);
-            var c1 = Color.Lerp(topColor, horizonColor, (y1 - bandTop) / full);
-            var from = MathF.Max(y0, 0);
-            c0 = Color.Lerp(c0, c1, y1 > y0 ? (from - y0) / (y1 - y0) : 0);
-            Raylib.DrawRectangleGradientV(0, (int)from, (int)width + 1, (int)MathF.Ceiling(y1 - from), c0, c1);
-        }
+        Raylib.ClearBackground(ToColor(horizon));
+        var bandTop = horizonY - height * 0.6f;
+        if (bandTop > 0) Raylib.DrawRectangle(0, 0, (int)width + 1, (int)MathF.Ceiling(bandTop), ToColor(top));
+        var from = MathF.Max(bandTop, 0f);
+        var to = MathF.Min(horizonY, height);
+        if (to <= from) return;
+        // The band is cut by the screen's edges; take its colours where it is cut.
+        var full = horizonY - bandTop;
+        var c0 = Rgba.Lerp(top, horizon, (from - bandTop) / full);
+        var c1 = Rgba.Lerp(top, horizon, (to - bandTop) / full);
+        Raylib.DrawRectangleGradientV(0, (int)from, (int)width + 1, (int)MathF.Ceiling(to - from), ToColor(c0), ToColor(c1));
     }
 
     public static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);

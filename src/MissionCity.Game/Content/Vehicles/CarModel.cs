@@ -79,7 +79,7 @@ public static class CarModel
     {
         // Cabin further back and longer on the hatchback; low and long on the coupe; short cab on the pickup.
         CarStyle.Pickup => new Size(1.95f, 4.6f, 0.62f, 0.62f, 1.5f, -0.65f, 0.85f),
-        CarStyle.Coupe => new Size(1.9f, 4.3f, 0.42f, 0.42f, 1.7f, 0.25f, 0.8f),
+        CarStyle.Coupe => new Size(1.9f, 4.3f, 0.42f, 0.36f, 1.6f, 0.35f, 0.8f),
         CarStyle.Sedan => new Size(1.85f, 4.4f, 0.52f, 0.55f, 2.1f, 0.1f, 0.8f),
         _ => new Size(1.8f, 3.7f, 0.55f, 0.6f, 2.0f, 0.35f, 0.65f),
     };

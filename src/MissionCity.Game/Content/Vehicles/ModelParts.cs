@@ -8,7 +8,7 @@ internal static class ModelParts
 {
     public static readonly Rgba Tyre = Rgba.Hex(0x1b1c1f);
     public static readonly Rgba Rim = Rgba.Hex(0xb8bec6);
-    public static readonly Rgba Glass = Rgba.Hex(0x26384d);
+    public static readonly Rgba Glass = Rgba.Hex(0x3d5a78);
     public static readonly Rgba Chrome = Rgba.Hex(0xd5dae0);
     public static readonly Rgba Rubber = Rgba.Hex(0x2a2b2e);
     public static readonly Rgba HeadLamp = Rgba.Hex(0xfff3c4);
@@ -32,16 +32,24 @@ internal static class ModelParts
         return s;
     }
 
+    /// <summary>A straight tube (a thin box) from one point to another in the parent's frame: frames, forks, stays.</summary>
+    public static Shape Tube(GameObject parent, string name, Vector3 from, Vector3 to, float thickness, Rgba color)
+    {
+        var along = to - from;
+        return Part(parent, name, ShapeKind.Box, (from + to) / 2, new Vector3(thickness, thickness, along.Length()), color,
+            Transform.LookRotation(along));
+    }
+
     /// <summary>
     /// A wheel: an unrotated pivot named <paramref name="name"/> (steer it about Y, spin it about X) holding the tyre
     /// and the rim, whose cylinders lie along X.
     /// </summary>
-    public static GameObject Wheel(GameObject parent, string name, Vector3 position, float diameter, float width)
+    public static GameObject Wheel(GameObject parent, string name, Vector3 position, float diameter, float width, float rimRatio = 0.55f, Rgba? rim = null)
     {
         var pivot = parent.World.CreateObject(name, parent);
         pivot.Transform.LocalPosition = position;
         Part(pivot, "Tyre", ShapeKind.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), Tyre, AlongX);
-        Part(pivot, "Rim", ShapeKind.Cylinder, Vector3.Zero, new Vector3(diameter * 0.55f, width * 1.08f, diameter * 0.55f), Rim, AlongX);
+        Part(pivot, "Rim", ShapeKind.Cylinder, Vector3.Zero, new Vector3(diameter * rimRatio, width * 1.08f, diameter * rimRatio), rim ?? Rim, AlongX);
         return pivot;
     }
 }

@@ -6,8 +6,9 @@ namespace MissionCity.Game.Content.Vehicles;
 
 /// <summary>
 /// A low-poly motorbike, origin on the ground under its centre, front towards -Z, about 2.1 m long.
-/// Children in order: "Frame" (with the blob shadow), "Tank", "Seat", "Fairing", "ForkLeft", "ForkRight",
-/// "Handlebar", "WheelFront", "WheelRear" (pivots at the hubs), "Exhaust", "HeadLamp", "TailLamp".
+/// Children in order: "Frame" (with the blob shadow), "Engine", "Tank", "Seat", "Tail", "Fairing", "Windscreen",
+/// "ForkLeft", "ForkRight", "Handlebar", "WheelFront", "WheelRear" (pivots at the hubs), "Exhaust", "HeadLamp",
+/// "TailLamp".
 /// </summary>
 public static class MotorbikeModel
 {
@@ -18,20 +19,25 @@ public static class MotorbikeModel
         var t = trim ?? Rgba.Hex(0x1d1f24);
         var root = world.CreateObject("Motorbike", parent);
         var hub = WheelDiameter / 2;
+        var frontHub = new Vector3(0, hub, -0.9f);
+        var rearHub = new Vector3(0, hub, 0.75f);
+        var steerTop = new Vector3(0, 1.04f, -0.62f);
 
-        var frame = Part(root, "Frame", ShapeKind.Box, new Vector3(0, 0.55f, 0.05f), new Vector3(0.22f, 0.26f, 1.2f), t);
-        frame.BlobShadow = true;
-        Part(root, "Tank", ShapeKind.Box, new Vector3(0, 0.86f, -0.2f), new Vector3(0.38f, 0.26f, 0.6f), paint);
-        Part(root, "Seat", ShapeKind.Box, new Vector3(0, 0.85f, 0.35f), new Vector3(0.32f, 0.12f, 0.62f), Rubber);
-        Part(root, "Fairing", ShapeKind.Box, new Vector3(0, 0.98f, -0.62f), new Vector3(0.42f, 0.34f, 0.2f), paint, Pitch(-20));
-        Part(root, "ForkLeft", ShapeKind.Cylinder, new Vector3(-0.1f, 0.66f, -0.78f), new Vector3(0.06f, 0.72f, 0.06f), Chrome, Pitch(-18));
-        Part(root, "ForkRight", ShapeKind.Cylinder, new Vector3(0.1f, 0.66f, -0.78f), new Vector3(0.06f, 0.72f, 0.06f), Chrome, Pitch(-18));
-        Part(root, "Handlebar", ShapeKind.Cylinder, new Vector3(0, 1.06f, -0.58f), new Vector3(0.05f, 0.72f, 0.05f), t, AlongX);
-        Wheel(root, "WheelFront", new Vector3(0, hub, -0.9f), WheelDiameter, 0.16f);
-        Wheel(root, "WheelRear", new Vector3(0, hub, 0.75f), WheelDiameter, 0.2f);
-        Part(root, "Exhaust", ShapeKind.Cylinder, new Vector3(0.2f, 0.42f, 0.5f), new Vector3(0.1f, 0.7f, 0.1f), Chrome, AlongZ);
-        Part(root, "HeadLamp", ShapeKind.Sphere, new Vector3(0, 0.95f, -0.74f), new Vector3(0.16f), HeadLamp, emissive: true);
-        Part(root, "TailLamp", ShapeKind.Box, new Vector3(0, 0.86f, 0.68f), new Vector3(0.14f, 0.06f, 0.04f), TailLamp, emissive: true);
+        Tube(root, "Frame", new Vector3(0, 0.74f, -0.58f), rearHub + new Vector3(0, 0.22f, -0.1f), 0.16f, t).BlobShadow = true;
+        Part(root, "Engine", ShapeKind.Box, new Vector3(0, 0.46f, -0.08f), new Vector3(0.34f, 0.34f, 0.52f), Rgba.Hex(0x6b7079));
+        Part(root, "Tank", ShapeKind.Box, new Vector3(0, 0.88f, -0.22f), new Vector3(0.38f, 0.24f, 0.56f), paint);
+        Part(root, "Seat", ShapeKind.Box, new Vector3(0, 0.9f, 0.3f), new Vector3(0.3f, 0.1f, 0.5f), Rubber);
+        Part(root, "Tail", ShapeKind.Box, new Vector3(0, 0.94f, 0.66f), new Vector3(0.26f, 0.14f, 0.3f), paint, Pitch(12));
+        Part(root, "Fairing", ShapeKind.Box, new Vector3(0, 0.92f, -0.66f), new Vector3(0.42f, 0.36f, 0.16f), paint, Pitch(25));
+        Part(root, "Windscreen", ShapeKind.Box, new Vector3(0, 1.16f, -0.6f), new Vector3(0.34f, 0.2f, 0.03f), Glass, Pitch(35));
+        Tube(root, "ForkLeft", frontHub + new Vector3(-0.1f, 0, 0), steerTop + new Vector3(-0.1f, -0.06f, 0), 0.06f, Chrome);
+        Tube(root, "ForkRight", frontHub + new Vector3(0.1f, 0, 0), steerTop + new Vector3(0.1f, -0.06f, 0), 0.06f, Chrome);
+        Part(root, "Handlebar", ShapeKind.Cylinder, steerTop, new Vector3(0.05f, 0.72f, 0.05f), t, AlongX);
+        Wheel(root, "WheelFront", frontHub, WheelDiameter, 0.16f);
+        Wheel(root, "WheelRear", rearHub, WheelDiameter, 0.2f);
+        Tube(root, "Exhaust", new Vector3(0.2f, 0.36f, 0.05f), new Vector3(0.22f, 0.5f, 0.78f), 0.1f, Chrome);
+        Part(root, "HeadLamp", ShapeKind.Sphere, new Vector3(0, 0.92f, -0.76f), new Vector3(0.16f), HeadLamp, emissive: true);
+        Part(root, "TailLamp", ShapeKind.Box, new Vector3(0, 0.96f, 0.82f), new Vector3(0.14f, 0.06f, 0.04f), TailLamp, emissive: true);
         return root;
     }
 }

@@ -14,11 +14,18 @@ public static partial class MainMenuScene
     static readonly Rgba SkyHorizon = Rgba.Hex(0xf0905a);
     static readonly Rgba LampGlow = Rgba.Hex(0xffd89a);
 
-    // Facades across the street: x centre, width, height, depth, colour. Fixed so the menu looks the same every run.
-    static readonly (float X, float W, float H, float D, uint Color)[] Facades =
+    // Low shops across the street and a skyline of towers behind them, fixed so the menu looks the same every run:
+    // x centre, width, height, colour. The shops stay low so the dusk sky shows above them.
+    static readonly (float X, float W, float H, uint Color)[] Shops =
     [
-        (-34, 10, 26, 10, 0x5b6a8a), (-23, 9, 16, 9, 0x8a5b4f), (-13, 10, 34, 10, 0x4f6b73), (-3, 8, 20, 9, 0x9a8466),
-        (6, 9, 28, 10, 0x5e5a7d), (16, 10, 18, 9, 0x7d6150), (26, 9, 38, 10, 0x48607a), (36, 10, 22, 9, 0x8c7a5c),
+        (-38, 9, 6.5f, 0x8a5b4f), (-28.5f, 9, 5, 0x9a8466), (-19, 9, 7, 0x5b6a8a), (-9.5f, 9, 5.5f, 0x7d6150),
+        (0, 9, 6.5f, 0x4f6b73), (9.5f, 9, 5, 0x8c7a5c), (19, 9, 7.5f, 0x6d5a7d), (28.5f, 9, 5.5f, 0x8a5b4f), (38, 9, 6, 0x5e6a5a),
+    ];
+
+    static readonly (float X, float W, float H, uint Color)[] Towers =
+    [
+        (-66, 14, 20, 0x3c4660), (-48, 12, 13, 0x4a4058), (-33, 13, 25, 0x354a5c), (-16, 12, 15, 0x4b4a62),
+        (2, 14, 22, 0x3a4458), (20, 12, 12, 0x48405a), (36, 13, 27, 0x344656), (54, 12, 16, 0x4a4a60), (70, 14, 19, 0x3c4660),
     ];
 
     static GameObject BuildBackdrop(World world)
@@ -34,28 +41,34 @@ public static partial class MainMenuScene
         camera.AddComponent<MenuCameraRig>();
 
         var set = world.CreateObject("Backdrop");
-        Static(set, "Plaza", ShapeKind.Box, new(0, -0.05f, 3), new(80, 0.1f, 16), Rgba.Hex(0x8e8f96), SurfacePattern.Sidewalk);
-        Static(set, "Kerb", ShapeKind.Box, new(0, 0.06f, -5.1f), new(80, 0.12f, 0.3f), Rgba.Hex(0xb9bbc2));
-        Static(set, "Street", ShapeKind.Box, new(0, -0.06f, -11), new(120, 0.1f, 12), Rgba.Hex(0x3a3c42), SurfacePattern.Road);
-        Static(set, "FarSidewalk", ShapeKind.Box, new(0, 0.05f, -19.5f), new(120, 0.2f, 5), Rgba.Hex(0x85868c), SurfacePattern.Sidewalk);
-        Static(set, "Hills", ShapeKind.Box, new(0, -0.1f, -90), new(400, 0.1f, 130), Rgba.Hex(0x3d4a3a));
+        Static(set, "Plaza", ShapeKind.Box, new(0, -0.05f, 3), new(160, 0.1f, 16), Rgba.Hex(0x8e8f96), SurfacePattern.Sidewalk);
+        Static(set, "Kerb", ShapeKind.Box, new(0, 0.06f, -5.1f), new(160, 0.12f, 0.3f), Rgba.Hex(0xb9bbc2));
+        Static(set, "Street", ShapeKind.Box, new(0, -0.06f, -11), new(160, 0.1f, 12), Rgba.Hex(0x3a3c42), SurfacePattern.Road);
+        Static(set, "FarSidewalk", ShapeKind.Box, new(0, 0.05f, -19f), new(140, 0.2f, 6), Rgba.Hex(0x85868c), SurfacePattern.Sidewalk);
+        Static(set, "Backstreets", ShapeKind.Box, new(0, -0.05f, -60), new(300, 0.1f, 80), Rgba.Hex(0x4a4b52));
 
-        foreach (var f in Facades)
+        for (var i = 0; i < Shops.Length; i++)
         {
-            var name = "Building" + ((int)f.X).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Static(set, name, ShapeKind.Box, new(f.X, f.H / 2, -22 - f.D / 2), new(f.W, f.H, f.D), Rgba.Hex(f.Color), SurfacePattern.Windows);
-            Static(set, name + "Roof", ShapeKind.Box, new(f.X, f.H + 0.3f, -22 - f.D / 2), new(f.W + 0.4f, 0.6f, f.D + 0.4f), Rgba.Hex(f.Color).Scale(0.7f));
+            var f = Shops[i];
+            var name = "Shop" + Num(i);
+            Static(set, name, ShapeKind.Box, new(f.X, f.H / 2, -26), new(f.W, f.H, 8), Rgba.Hex(f.Color), SurfacePattern.Brick);
+            Static(set, name + "Window", ShapeKind.Box, new(f.X, 1.6f, -21.95f), new(f.W - 2.4f, 1.8f, 0.1f),
+                i % 3 == 1 ? Rgba.Hex(0x9fd3ff) : Rgba.Hex(0xffd27a), emissive: true);
+            Static(set, name + "Awning", ShapeKind.Box, new(f.X, 2.9f, -21.5f), new(f.W - 1.6f, 0.15f, 1.1f), i % 2 == 0 ? UiKit.Bad : UiKit.Calm);
+        }
+        for (var i = 0; i < Towers.Length; i++)
+        {
+            var f = Towers[i];
+            Static(set, "Tower" + Num(i), ShapeKind.Box, new(f.X, f.H / 2, -66), new(f.W, f.H, 12), Rgba.Hex(f.Color), SurfacePattern.Windows);
         }
 
-        for (var i = 0; i < 6; i++)
-        {
-            var x = -15f + i * 6f;
-            Lamp(set, "Lamp" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector3(x, 0, -4.4f));
-        }
+        for (var i = 0; i < 7; i++) Lamp(set, "Lamp" + Num(i), new Vector3(-27 + i * 9f, 0, -18.2f), towardsStreet: 1);
+        Lamp(set, "LampWest", new Vector3(-10.5f, 0, -4.4f), towardsStreet: -1);
+        Lamp(set, "LampEast", new Vector3(10.5f, 0, -4.4f), towardsStreet: -1);
         Tree(set, "TreeWest", new Vector3(-9.5f, 0, 1.5f), 1.0f);
         Tree(set, "TreeEast", new Vector3(9.5f, 0, 1.0f), 1.15f);
-        Tree(set, "TreeFarWest", new Vector3(-20f, 0, -19f), 1.3f);
-        Tree(set, "TreeFarEast", new Vector3(21f, 0, -19.5f), 1.2f);
+        Tree(set, "TreeFarWest", new Vector3(-31.5f, 0, -19f), 1.3f);
+        Tree(set, "TreeFarEast", new Vector3(31.5f, 0, -19.5f), 1.2f);
 
         // The turntable: a dark disc on a glowing rim.
         Static(set, "TurntableRim", ShapeKind.Cylinder, new(0, 0.06f, 0), new(6.5f, 0.12f, 6.5f), UiKit.Accent, emissive: true);
@@ -75,7 +88,15 @@ public static partial class MainMenuScene
         {
             var number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var slot = world.CreateObject("Vehicle" + number, table);
-            var model = BundleModels.Build(world, slot, Bundles.Get(n));
+            var bundle = Bundles.Get(n);
+            var model = BundleModels.Build(world, slot, bundle);
+            // Two-wheelers are shown larger so they fill the turntable like the cars do.
+            slot.Transform.LocalScale = new Vector3(bundle.Vehicle switch
+            {
+                BundleVehicle.Motorbike => 1.45f,
+                BundleVehicle.Bicycle => 1.7f,
+                _ => 1f,
+            });
             model.Name = "Model" + number;
             slot.SetActive(n == 1);
             cars.Vehicles[n - 1] = slot;
@@ -85,14 +106,14 @@ public static partial class MainMenuScene
         return players;
     }
 
-    static void Lamp(GameObject parent, string name, Vector3 at)
+    /// <summary>A street lamp whose arm reaches over the street: +1 towards +Z, −1 towards −Z.</summary>
+    static void Lamp(GameObject parent, string name, Vector3 at, int towardsStreet)
     {
         var lamp = parent.World.CreateObject(name, parent);
         lamp.Transform.LocalPosition = at;
         Static(lamp, "Pole", ShapeKind.Cylinder, new(0, 2.6f, 0), new(0.16f, 5.2f, 0.16f), Rgba.Hex(0x2c2f36));
-        Static(lamp, "Arm", ShapeKind.Box, new(0, 5.15f, 0.45f), new(0.1f, 0.1f, 0.9f), Rgba.Hex(0x2c2f36));
-        Static(lamp, "Head", ShapeKind.Sphere, new(0, 5.0f, 0.85f), new(0.42f, 0.3f, 0.42f), LampGlow, emissive: true);
-        Static(lamp, "Pool", ShapeKind.Cylinder, new(0, 0.012f, 0.85f), new(2.6f, 0.01f, 2.6f), Rgba.Hex(0xb79a6a), emissive: true);
+        Static(lamp, "Arm", ShapeKind.Box, new(0, 5.15f, 0.45f * towardsStreet), new(0.1f, 0.1f, 0.9f), Rgba.Hex(0x2c2f36));
+        Static(lamp, "Head", ShapeKind.Sphere, new(0, 5.0f, 0.85f * towardsStreet), new(0.42f, 0.3f, 0.42f), LampGlow, emissive: true);
     }
 
     static void Tree(GameObject parent, string name, Vector3 at, float scale)
@@ -102,6 +123,8 @@ public static partial class MainMenuScene
         Static(tree, "Trunk", ShapeKind.Cylinder, new(0, 0.9f * scale, 0), new Vector3(0.3f, 1.8f, 0.3f) * scale, Rgba.Hex(0x5a3d2b));
         Static(tree, "Crown", ShapeKind.Cone, new(0, 2.9f * scale, 0), new Vector3(2.2f, 3.0f, 2.2f) * scale, Rgba.Hex(0x2f5e3a));
     }
+
+    static string Num(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static void Static(GameObject parent, string name, ShapeKind kind, Vector3 at, Vector3 size, Rgba color,
         SurfacePattern pattern = SurfacePattern.None, bool emissive = false)

@@ -28,7 +28,7 @@ public static partial class MainMenuScene
             button.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(levels, nameof(LevelSelectionScript.LevelButtonClicked), n);
 
             var lockPanel = UiKit.Panel(button.gameObject, "Lock" + text, UiKit.Center, Vector2.Zero, new(140, 140),
-                new Rgba(14, 16, 26, 225), modal: true);
+                new Rgba(24, 28, 42, 245), modal: true);
             var img = lockPanel.GetComponent<Image>()!;
             img.CornerRadius = 42;
             img.Icon = UiIcon.Lock;

@@ -15,8 +15,8 @@ public static partial class MainMenuScene
     static GameObject BuildMainPanel(GameObject canvas, MainMenuScript menu, ShareScript share, ButtonClickSound click)
     {
         var panel = UiKit.Group(canvas, MainMenuPanel);
-        var shade = UiKit.Picture(panel, "MainMenuShade", UiKit.Left, new(270, 0), new(540, 720), new Rgba(8, 10, 24, 150));
-        shade.GradientTo = new Rgba(8, 10, 24, 60);
+        var shade = UiKit.Picture(panel, "MainMenuShade", UiKit.Left, new(250, 0), new(500, 720), new Rgba(8, 10, 24, 140));
+        shade.GradientTo = new Rgba(8, 10, 24, 40);
         shade.CornerRadius = 0;
 
         UiKit.Text(panel, "Title", GameTitle, UiKit.TopLeft, new(370, 118), new(660, 120), 100, TextAlign.Left, UiKit.Accent, bold: true);
@@ -62,11 +62,11 @@ public static partial class MainMenuScene
         for (var i = 0; i < rows.Count; i++)
         {
             var column = i / perColumn;
-            var y = 34 + (i % perColumn) * 25;
-            var x = column == 0 ? -210f : 210f;
+            var y = 30 + (i % perColumn) * 24;
+            var x = column == 0 ? -220f : 200f;
             var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            UiKit.Text(card, "Key" + n, rows[i].Key, UiKit.Center, new(x - 100, y), new(200, 24), 19, TextAlign.Right, UiKit.TextLight, bold: true);
-            UiKit.Text(card, "KeyAction" + n, rows[i].Action, UiKit.Center, new(x + 110, y), new(200, 24), 19, TextAlign.Left, UiKit.TextDim);
+            UiKit.Text(card, "Key" + n, rows[i].Key, UiKit.Center, new(x - 95, y), new(190, 24), 19, TextAlign.Right, UiKit.TextLight, bold: true);
+            UiKit.Text(card, "KeyAction" + n, rows[i].Action, UiKit.Center, new(x + 135, y), new(250, 24), 19, TextAlign.Left, UiKit.TextDim);
         }
 
         UiKit.Button(card, "SettingsCloseButton", "DONE", UiKit.Bottom, new(0, -46), new(220, 62));

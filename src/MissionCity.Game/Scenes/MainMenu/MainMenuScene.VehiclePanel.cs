@@ -37,19 +37,19 @@ public static partial class MainMenuScene
 
         var bar = UiKit.Panel(panel, "VehicleBar", UiKit.Bottom, new(0, -72), new(1020, 104));
         // Vehicle 1 is shown first and is always free: lock, buy button and price start hidden/empty.
-        var lockMarker = UiKit.Picture(bar, ObjectNames.Locked, UiKit.Left, new(62, 0), new(64, 64), UiKit.ButtonDark, UiIcon.Lock);
+        var lockMarker = UiKit.Picture(bar, ObjectNames.Locked, UiKit.Left, new(56, 0), new(64, 64), UiKit.ButtonDark, UiIcon.Lock);
         lockMarker.IconColor = UiKit.Accent;
         lockMarker.CornerRadius = 32;
         lockMarker.gameObject.SetActive(false);
         cars.Locked = lockMarker.gameObject;
-        cars.VehiclePriceText = UiKit.Text(bar, ObjectNames.BusPrice, "", UiKit.Left, new(220, 0), new(220, 56), 34, TextAlign.Left, UiKit.Accent, bold: true);
+        cars.VehiclePriceText = UiKit.Text(bar, ObjectNames.BusPrice, "", UiKit.Left, new(210, 0), new(210, 56), 34, TextAlign.Left, UiKit.Accent, bold: true);
 
-        var buy = UiKit.Button(bar, "BuyButton", "BUY", UiKit.Center, new(-60, 0), new(190, 68), fontSize: 32, active: false);
+        var buy = UiKit.Button(bar, "BuyButton", "BUY", UiKit.Center, new(-90, 0), new(180, 68), fontSize: 32, active: false);
         buy.OnClick.Add(cars, nameof(CarSelectionScript.BuyButtonClicked));
         cars.BuyButton = buy.gameObject;
-        var select = UiKit.Button(bar, "SelectButton", "SELECT", UiKit.Center, new(170, 0), new(220, 68), UiKit.Good, fontSize: 32);
+        var select = UiKit.Button(bar, "SelectButton", "SELECT", UiKit.Center, new(130, 0), new(200, 68), UiKit.Good, fontSize: 32);
         select.OnClick.Add(cars, nameof(CarSelectionScript.SelectButtonClicked));
-        var video = UiKit.Button(bar, "VideoButton", "+500  VIDEO", UiKit.Right, new(-130, 0), new(220, 68), UiKit.Calm, fontSize: 26);
+        var video = UiKit.Button(bar, "VideoButton", "+500  VIDEO", UiKit.Right, new(-120, 0), new(200, 68), UiKit.Calm, fontSize: 26);
         video.OnClick.Add(cars, nameof(CarSelectionScript.VideoButtonClicked));
         cars.VideoButton = video.gameObject;
 

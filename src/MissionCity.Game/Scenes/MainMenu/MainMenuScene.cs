@@ -49,7 +49,13 @@ public static partial class MainMenuScene
         var level = BuildLevelPanel(canvas, levels, clickSound);
         var settingsDialog = BuildSettingsDialog(canvas, settings, world, clickSound);
         var quitDialog = BuildQuitDialog(canvas, menu, clickSound);
-        var notice = UiKit.Text(canvas, NoticeName, "", UiKit.Bottom, new(0, -160), new(900, 48), 28, bold: true);
+        // Right of the main panel's buttons and above the vehicle bar, so it covers nothing that can be pressed.
+        var notice = UiKit.Picture(canvas, NoticeName, UiKit.Center, new(120, 200), new(560, 56), new Rgba(10, 12, 24, 215));
+        notice.CornerRadius = 28;
+        var noticeText = notice.gameObject.AddComponent<Label>();
+        noticeText.FontSize = 26;
+        noticeText.Bold = true;
+        noticeText.Color = UiKit.TextLight;
         notice.gameObject.AddComponent<ScreenNotice>();
 
         var overlay = UiKit.Canvas(world, "OverlayCanvas", sortOrder: 10);

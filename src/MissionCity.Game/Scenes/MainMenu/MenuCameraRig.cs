@@ -11,9 +11,9 @@ public class MenuCameraRig : Behaviour
 {
     public GameObject? MainMenuPanel;
     public Vector3 MainPosition = new(-2.4f, 2.1f, 8.2f);
-    public Vector3 MainTarget = new(-2.2f, 1.0f, 0f);
+    public Vector3 MainTarget = new(-2.2f, 1.35f, 0f);
     public Vector3 ChoosePosition = new(0f, 2.3f, 7.6f);
-    public Vector3 ChooseTarget = new(0f, 0.75f, 0f);
+    public Vector3 ChooseTarget = new(0f, 1.0f, 0f);
     /// <summary>How quickly the camera closes the gap, per second.</summary>
     public float Sharpness = 4f;
 

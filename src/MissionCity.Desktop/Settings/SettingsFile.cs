@@ -1,0 +1,144 @@
+using System.Buffers;
+using System.Text.Json;
+using MissionCity.Desktop.Shortcuts;
+using MissionCity.Runtime;
+
+namespace MissionCity.Desktop.Settings;
+
+/// <summary>
+/// settings.json, read and written by hand so every problem names its entry and the key table keeps the
+/// order it has in the file. Entries left out keep their defaults; a "shortcuts" object replaces the whole table.
+/// </summary>
+internal static class SettingsFile
+{
+    const string Music = "musicVolume";
+    const string Effects = "effectsVolume";
+    const string FullscreenName = "fullscreen";
+    const string WidthName = "width";
+    const string HeightName = "height";
+    const string ShortcutsName = "shortcuts";
+    const string GameKeysName = "gameKeys";
+
+    public static byte[] Write(GameSettings s)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber(Music, Math.Round(s.MusicVolume, 3));
+            w.WriteNumber(Effects, Math.Round(s.EffectsVolume, 3));
+            w.WriteBoolean(FullscreenName, s.Fullscreen);
+            w.WriteNumber(WidthName, s.Width);
+            w.WriteNumber(HeightName, s.Height);
+            w.WriteStartObject(ShortcutsName);
+            foreach (var sc in s.Keys.Shortcuts) w.WriteString(sc.Key.ToString(), sc.Button);
+            w.WriteEndObject();
+            w.WriteStartObject(GameKeysName);
+            foreach (var g in s.Keys.GameKeys) w.WriteString(g.Action, g.Bound.ToString());
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static bool TryRead(byte[] bytes, out GameSettings settings, out string problem)
+    {
+        settings = GameSettings.InMemory();
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            problem = Read(doc.RootElement, settings) ?? "";
+            return problem.Length == 0;
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+    }
+
+    static string? Read(JsonElement root, GameSettings s)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return "the file must hold one JSON object";
+        foreach (var p in root.EnumerateObject())
+        {
+            var v = p.Value;
+            var problem = p.Name switch
+            {
+                Music => Number(v, 0, 1, out var m) ?? Set(() => s.MusicVolume = (float)m),
+                Effects => Number(v, 0, 1, out var e) ?? Set(() => s.EffectsVolume = (float)e),
+                FullscreenName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.Fullscreen = v.GetBoolean()) : "must be true or false",
+                WidthName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var wd) ?? Whole(wd) ?? Set(() => s.Width = (int)wd),
+                HeightName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var ht) ?? Whole(ht) ?? Set(() => s.Height = (int)ht),
+                ShortcutsName => ReadShortcuts(v, s.Keys),
+                GameKeysName => ReadGameKeys(v, s.Keys),
+                _ => "is not a setting",
+            };
+            if (problem is not null) return $"\"{p.Name}\" {problem}";
+        }
+        return Conflicts(s.Keys);
+    }
+
+    static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    static string? Number(JsonElement v, double min, double max, out double value)
+    {
+        value = 0;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out value)) return "must be a number";
+        return value >= min && value <= max ? null : $"must be between {min} and {max}, not {v.GetRawText()}";
+    }
+
+    static string? Whole(double v) => v == Math.Floor(v) ? null : "must be a whole number";
+
+    static string? ReadShortcuts(JsonElement v, ShortcutTable keys)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return "must be an object of key name to button name";
+        var list = new List<Shortcut>();
+        foreach (var p in v.EnumerateObject())
+        {
+            if (!TryKey(p.Name, out var key)) return $"has \"{p.Name}\", which is not a key name";
+            if (p.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(p.Value.GetString()))
+                return $"gives \"{p.Name}\" no button name";
+            foreach (var other in list)
+                if (other.Key == key) return $"names the key {key} twice";
+            list.Add(new Shortcut(key, p.Value.GetString()!));
+        }
+        keys.SetShortcuts(list);
+        return null;
+    }
+
+    static string? ReadGameKeys(JsonElement v, ShortcutTable keys)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return "must be an object of action to key name";
+        foreach (var p in v.EnumerateObject())
+        {
+            var known = false;
+            foreach (var a in ShortcutTable.GameKeyActions) known |= a == p.Name;
+            if (!known) return $"has \"{p.Name}\", which is not a game key (known: {string.Join(", ", ShortcutTable.GameKeyActions)})";
+            if (p.Value.ValueKind != JsonValueKind.String || !TryKey(p.Value.GetString()!, out var key))
+                return $"gives \"{p.Name}\" {p.Value.GetRawText()}, which is not a key name";
+            keys.Bind(p.Name, key);
+        }
+        return null;
+    }
+
+    /// <summary>A key that does two things would surprise the player; say which.</summary>
+    static string? Conflicts(ShortcutTable keys)
+    {
+        var used = new List<(Key Key, string What)>();
+        foreach (var s in keys.Shortcuts) used.Add((s.Key, s.Button));
+        foreach (var g in keys.GameKeys) used.Add((g.Bound, g.Action));
+        for (var i = 0; i < used.Count; i++)
+            for (var j = i + 1; j < used.Count; j++)
+                if (used[i].Key == used[j].Key) return $"key {used[i].Key} is given to both {used[i].What} and {used[j].What}";
+        return null;
+    }
+
+    static bool TryKey(string name, out Key key) =>
+        Enum.TryParse(name, ignoreCase: false, out key) && key != Key.None && Enum.IsDefined(key) && !char.IsDigit(name[0]);
+}

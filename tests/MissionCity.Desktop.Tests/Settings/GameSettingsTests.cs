@@ -1,0 +1,96 @@
+using MissionCity.Desktop.Settings;
+using MissionCity.Desktop.Shortcuts;
+using MissionCity.Desktop.Tests.Support;
+using MissionCity.Runtime;
+
+namespace MissionCity.Desktop.Tests.Settings;
+
+public class GameSettingsTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly Log _log = new();
+
+    string SettingsPath => _folder.File(GameSettings.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_and_is_written()
+    {
+        var s = GameSettings.Load(_folder.Path, _log);
+
+        Assert.Equal((0.8f, 1f, false, 1280, 720), (s.MusicVolume, s.EffectsVolume, s.Fullscreen, s.Width, s.Height));
+        Assert.Equal("FireButton", s.Keys.ButtonFor(Key.MouseLeft));
+        Assert.True(File.Exists(SettingsPath));
+        Assert.Empty(_log.Lines);
+        var again = GameSettings.Load(_folder.Path, _log);
+        Assert.Equal(File.ReadAllBytes(SettingsPath), SettingsFile.Write(again));
+    }
+
+    [Fact]
+    public void Saved_settings_read_back_the_same_including_the_key_table_order()
+    {
+        var s = GameSettings.Load(_folder.Path, _log);
+        s.MusicVolume = 0.25f;
+        s.Fullscreen = true;
+        s.Width = 1600;
+        s.Height = 900;
+        s.Keys.SetShortcuts([new Shortcut(Key.K, "KickButton"), new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.B, "HornButton")]);
+        s.Keys.Bind(ShortcutTable.MoveForward, Key.I);
+        s.Save();
+
+        var back = GameSettings.Load(_folder.Path, _log);
+
+        Assert.Equal((0.25f, true, 1600, 900), (back.MusicVolume, back.Fullscreen, back.Width, back.Height));
+        Assert.Equal(s.Keys.Shortcuts, back.Keys.Shortcuts);
+        Assert.Equal(Key.I, back.Keys.BoundKey(ShortcutTable.MoveForward));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ \"musicVolume\": 0.5,", "not valid JSON")]
+    [InlineData("[1, 2]", "the file must hold one JSON object")]
+    [InlineData("{ \"musicVolume\": 2 }", "\"musicVolume\" must be between 0 and 1, not 2")]
+    [InlineData("{ \"effectsVolume\": \"loud\" }", "\"effectsVolume\" must be a number")]
+    [InlineData("{ \"width\": 10 }", "\"width\" must be between 64 and 16384, not 10")]
+    [InlineData("{ \"height\": 700.5 }", "\"height\" must be a whole number")]
+    [InlineData("{ \"fullscreen\": \"yes\" }", "\"fullscreen\" must be true or false")]
+    [InlineData("{ \"musicVolme\": 0.5 }", "\"musicVolme\" is not a setting")]
+    [InlineData("{ \"shortcuts\": { \"Spacebar\": \"JumpButton\" } }", "\"shortcuts\" has \"Spacebar\", which is not a key name")]
+    [InlineData("{ \"shortcuts\": { \"Space\": \"\" } }", "\"shortcuts\" gives \"Space\" no button name")]
+    [InlineData("{ \"shortcuts\": { \"Space\": \"JumpButton\", \"Space\": \"FireButton\" } }", "\"shortcuts\" names the key Space twice")]
+    [InlineData("{ \"gameKeys\": { \"Fly\": \"Z\" } }", "\"gameKeys\" has \"Fly\", which is not a game key")]
+    [InlineData("{ \"gameKeys\": { \"Pause\": \"Esc\" } }", "\"gameKeys\" gives \"Pause\" \"Esc\", which is not a key name")]
+    [InlineData("{ \"gameKeys\": { \"Pause\": \"Space\" } }", "key Space is given to both JumpButton and Pause")]
+    public void An_unreadable_file_warns_once_uses_the_defaults_and_is_left_as_it_was(string content, string reason)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var s = GameSettings.Load(_folder.Path, _log);
+        s.MusicVolume = 0.1f;
+        s.Save();
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(SettingsPath, line.Text);
+        Assert.Contains(reason, line.Text);
+        Assert.Equal(1280, s.Width);
+        Assert.Equal("JumpButton", s.Keys.ButtonFor(Key.Space));
+        Assert.Equal(content, File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void Entries_left_out_keep_their_defaults()
+    {
+        File.WriteAllText(SettingsPath, "{ \"effectsVolume\": 0.3, \"gameKeys\": { \"Help\": \"F2\" } }");
+
+        var s = GameSettings.Load(_folder.Path, _log);
+
+        Assert.Equal((0.8f, 0.3f, 1280), (s.MusicVolume, s.EffectsVolume, s.Width));
+        Assert.Equal(Key.F2, s.Keys.HelpKey);
+        Assert.Equal(Key.Escape, s.Keys.PauseKey);
+        Assert.Equal("FireButton", s.Keys.ButtonFor(Key.MouseLeft));
+        Assert.Empty(_log.Lines);
+    }
+}
