@@ -97,8 +97,9 @@ public sealed class MissionCore
     static void BuildSounds(World world, GameplayScript gs)
     {
         Sound(world, ObjectNames.ButtonClick, "click");
-        var music = Sound(world, ObjectNames.Music, "ambience", loop: true, music: true);
-        music.Volume = 0.5f;
+        // "MUSIC" is the city's hum under the music tracks; the outcome pauses and restarts it.
+        var music = Sound(world, ObjectNames.Music, "engine", loop: true);
+        music.Volume = 0.15f;
         music.PlayOnEnable = true;
         Sound(world, ObjectNames.LevelCompleteSound, "complete");
         Sound(world, ObjectNames.LevelFailSound, "fail");

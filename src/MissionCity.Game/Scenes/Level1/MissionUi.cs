@@ -35,7 +35,7 @@ public static class MissionUi
         var cashBox = Panel(hud, "CashBox", TopRight, new Vector2(-150, 40), new Vector2(260, 56), new Rgba(10, 14, 24, 170));
         gs.UserCash = Text(cashBox, "CashText", "$ 0", Center, new Vector2(10, 0), new Vector2(240, 50), 32, bold: true, color: Good);
         Picture(cashBox, "CashIcon", Left, new Vector2(30, 0), new Vector2(36, 36), Good, UiIcon.Cash);
-        gs.LevelText = Text(hud, "LevelText", "Mission : 1", TopLeft, new Vector2(130, 40), new Vector2(240, 50), 30, TextAlign.Left, Accent, true);
+        gs.LevelText = Text(hud, "LevelText", "Mission : 1", TopLeft, new Vector2(160, 40), new Vector2(260, 50), 30, TextAlign.Left, Accent, true);
 
         var obBox = Panel(hud, "obBOX", Top, new Vector2(0, 110), new Vector2(620, 60), new Rgba(10, 14, 24, 170), active: false);
         gs.obBOX = obBox;
@@ -55,37 +55,37 @@ public static class MissionUi
         var all = Group(hud, "allcontrols");
         gs.allcontrols = all;
         gs.Controls = all;
-        var fire = RoundButton(all, "FireButton", UiIcon.Gun, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 50, 50, 210), active: false);
+        var fire = RoundButton(all, "FireButton", UiIcon.Gun, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 50, 50, 210), active: false);
         fire.OnPress.Add(gs, nameof(GameplayScript.FireButtonClickedDown), true);
         fire.OnRelease.Add(gs, nameof(GameplayScript.FireButtonClickedDown), false);
         gs.Firebtn = fire.gameObject;
-        var melee = RoundButton(all, "MeleeButton", UiIcon.Fist, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 110, 40, 210));
+        var melee = RoundButton(all, "MeleeButton", UiIcon.Fist, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 110, 40, 210));
         if (fight is not null)
         {
             melee.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
             melee.OnRelease.Add(fight, nameof(PlayerFightingScript.punchHitUp));
         }
         gs.PuchBtn = melee.gameObject;
-        var jump = RoundButton(all, "JumpButton", UiIcon.Jump, BottomRight, new Vector2(-250, -80));
+        var jump = RoundButton(all, "JumpButton", UiIcon.Jump, BottomRight, new Vector2(-250, -70));
         jump.OnPress.Add(gs, nameof(GameplayScript.JumpButtonClickedDown), true);
         jump.OnRelease.Add(gs, nameof(GameplayScript.JumpButtonClickedDown), false);
-        RoundButton(all, "AimButton", UiIcon.Crosshair, BottomRight, new Vector2(-250, -210), 84).OnClick.Add(gs, nameof(GameplayScript.AimingButtonClickedDown));
-        RoundButton(all, "ScopeButton", UiIcon.Scope, BottomRight, new Vector2(-110, -280), 84).OnClick.Add(gs, nameof(GameplayScript.ScopeButtonClicked));
-        RoundButton(all, "CrouchButton", UiIcon.Crouch, BottomRight, new Vector2(-370, -80), 84).OnClick.Add(gs, nameof(GameplayScript.CrouchButtonClicked));
-        var reload = RoundButton(all, "ReloadButton", UiIcon.Reload, BottomRight, new Vector2(-370, -190), 76);
+        RoundButton(all, "AimButton", UiIcon.Crosshair, BottomRight, new Vector2(-245, -200), 84).OnClick.Add(gs, nameof(GameplayScript.AimingButtonClickedDown));
+        RoundButton(all, "ScopeButton", UiIcon.Scope, BottomRight, new Vector2(-110, -260), 76).OnClick.Add(gs, nameof(GameplayScript.ScopeButtonClicked));
+        RoundButton(all, "CrouchButton", UiIcon.Crouch, BottomRight, new Vector2(-365, -185), 80).OnClick.Add(gs, nameof(GameplayScript.CrouchButtonClicked));
+        var reload = RoundButton(all, "ReloadButton", UiIcon.Reload, BottomRight, new Vector2(-370, -70), 76);
         reload.OnPress.Add(gs, nameof(GameplayScript.ReloadButtonClickedDown), true);
         reload.OnRelease.Add(gs, nameof(GameplayScript.ReloadButtonClickedDown), false);
-        RoundButton(all, "WeaponButton", UiIcon.Gun, Right, new Vector2(-70, -40), 84, new Rgba(60, 90, 160, 220)).OnClick.Add(gs, nameof(GameplayScript.ChangeGunOrFight));
+        RoundButton(all, "WeaponButton", UiIcon.Gun, BottomRight, new Vector2(-110, -370), 84, new Rgba(60, 90, 160, 220)).OnClick.Add(gs, nameof(GameplayScript.ChangeGunOrFight));
 
-        var pick = RoundButton(all, "GrenadePickButton", UiIcon.Grenade, Right, new Vector2(-70, 60), 84, new Rgba(70, 120, 60, 220));
+        var pick = RoundButton(all, "GrenadePickButton", UiIcon.Grenade, BottomRight, new Vector2(-235, -320), 84, new Rgba(70, 120, 60, 220));
         pick.OnPress.Add(gs, nameof(GameplayScript.GrenadePickBtnClicked), true);
         pick.OnRelease.Add(gs, nameof(GameplayScript.GrenadePickBtnClicked), false);
         gs.GrenadepickBtn = pick.gameObject;
-        var thr = RoundButton(all, "GrenadeThrowButton", UiIcon.Arrow, Right, new Vector2(-70, 60), 84, new Rgba(200, 120, 40, 220), active: false);
+        var thr = RoundButton(all, "GrenadeThrowButton", UiIcon.Arrow, BottomRight, new Vector2(-235, -320), 84, new Rgba(200, 120, 40, 220), active: false);
         thr.OnPress.Add(gs, nameof(GameplayScript.GrenadeThrowBtnClicked), true);
         thr.OnRelease.Add(gs, nameof(GameplayScript.GrenadeThrowBtnClicked), false);
         gs.GrenadeThrowBtn = thr.gameObject;
-        var cancel = RoundButton(all, "GrenadeCancelButton", UiIcon.Cross, Right, new Vector2(-170, 60), 70, new Rgba(120, 40, 40, 220), active: false);
+        var cancel = RoundButton(all, "GrenadeCancelButton", UiIcon.Cross, BottomRight, new Vector2(-340, -320), 70, new Rgba(120, 40, 40, 220), active: false);
         cancel.OnPress.Add(gs, nameof(GameplayScript.GrenadeCancelBtnClicked), true);
         cancel.OnRelease.Add(gs, nameof(GameplayScript.GrenadeCancelBtnClicked), false);
         gs.GrenadeCancelBtn = cancel.gameObject;
@@ -96,13 +96,13 @@ public static class MissionUi
         var tutorial = Group(hud, "tutorial", active: false);
         gs.tutorial = tutorial;
         RoundButton(tutorial, "TutorialPauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64).OnClick.Add(gs, nameof(GameplayScript.pausebuttontutorial));
-        var tip = Panel(tutorial, "TutorialTip", Bottom, new Vector2(0, -70), new Vector2(760, 90), new Rgba(10, 14, 24, 190));
+        var tip = Panel(tutorial, "TutorialTip", Top, new Vector2(0, 120), new Vector2(760, 90), new Rgba(10, 14, 24, 190));
         Text(tip, "TutorialText", "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the yellow marker to the meeting point.", Center, Vector2.Zero, new Vector2(740, 84), 24);
 
         var fists = Group(hud, "level2control", active: false);
         gs.level2control = fists;
-        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomRight, new Vector2(-110, -130), 120, new Rgba(200, 110, 40, 210));
-        var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomRight, new Vector2(-250, -80), 100, new Rgba(160, 90, 40, 210));
+        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 110, 40, 210));
+        var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomRight, new Vector2(-255, -75), 100, new Rgba(160, 90, 40, 210));
         if (fight is not null)
         {
             punch.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
