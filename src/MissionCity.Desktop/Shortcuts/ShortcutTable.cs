@@ -137,7 +137,7 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>
         {
-            ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveBack))} {Label(BoundKey(MoveRight))} / arrows", "move"),
+            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
             (Label(BoundKey(Run)), "run"),
             ("Mouse drag", "look around"),
         };
