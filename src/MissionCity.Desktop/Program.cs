@@ -8,6 +8,7 @@ using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Settings;
 using MissionCity.Desktop.Shortcuts;
 using MissionCity.Game;
+using MissionCity.Game.Menus;
 using MissionCity.Packages.Ads;
 using MissionCity.Packages.Analytics;
 using MissionCity.Runtime;
@@ -85,6 +86,13 @@ public static class Program
             return Failure;
         }
         HostDemoScene.Register(world);
+        // The menu lists the game's own wording of the default keys; a remapped table lists what the player set.
+        if (!settings.Keys.IsDefault)
+        {
+            var rows = KeyTable.Of(world).Rows;
+            rows.Clear();
+            foreach (var (keys, does) in settings.Keys.HelpRows()) rows.Add(new KeyRow(keys, does));
+        }
 
         var scene = options.Scene ?? (world.Scenes.Find(GameSetup.FirstScene) is not null ? GameSetup.FirstScene : HostDemoScene.Name);
         if (options.Scene is not null && HostCli.CheckScene(scene, SceneNames(world)) is { } unknown)

@@ -49,8 +49,10 @@ public sealed class AudioSync : IDisposable
     public void Update(float realSeconds)
     {
         _frame++;
-        foreach (var c in _world.AllComponents)
-            if (c is AudioSource a) Sync(a, realSeconds);
+        // Index the list: enumerating it through its interface would allocate every frame.
+        var all = _world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is AudioSource a) Sync(a, realSeconds);
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

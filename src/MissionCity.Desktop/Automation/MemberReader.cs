@@ -27,8 +27,42 @@ public static class MemberReader
             return hit.Type;
         }
         var found = Search(simpleName, component, out problem);
+        // A class in an assembly nothing has touched yet is not loaded; load what the game references and look again.
+        if (found is null && LoadReferences()) found = Search(simpleName, component, out problem);
         if (found is not null) Types[key] = (found, null);
         return found;
+    }
+
+    static bool _referencesLoaded;
+
+    static bool LoadReferences()
+    {
+        if (_referencesLoaded) return false;
+        _referencesLoaded = true;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<Assembly>();
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+            if (!asm.IsDynamic && seen.Add(asm.GetName().Name ?? "")) pending.Push(asm);
+        var loaded = false;
+        while (pending.Count > 0)
+        {
+            foreach (var name in pending.Pop().GetReferencedAssemblies())
+            {
+                // Framework assemblies hold no game classes.
+                if (name.Name is null || name.Name.StartsWith("System", StringComparison.Ordinal) || name.Name.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
+                if (!seen.Add(name.Name)) continue;
+                try
+                {
+                    pending.Push(Assembly.Load(name));
+                    loaded = true;
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    // Not shipped beside the game: nothing of it can be in a scene.
+                }
+            }
+        }
+        return loaded;
     }
 
     static Type? Search(string simpleName, bool component, out string? problem)

@@ -210,7 +210,8 @@ public sealed class MonkeyRun
     sealed class MonkeyPlatform : IPlatform
     {
         public bool QuitRequested { get; set; }
-        public bool OpenUrl(string url) => false;
+        // Pretend the opener took it: nothing leaves the machine and the log stays readable.
+        public bool OpenUrl(string url) => true;
         public void CopyToClipboard(string text) { }
         public void Quit() => QuitRequested = true;
     }

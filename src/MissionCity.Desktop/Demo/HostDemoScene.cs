@@ -30,7 +30,7 @@ public static class HostDemoScene
         camera.AddComponent<Camera>().FieldOfView = 55f;
 
         var fountain = world.CreateObject("Fountain");
-        fountain.Transform.Position = new Vector3(18, 0, 11);
+        fountain.Transform.Position = new Vector3(7, 0, 11);
         Shape.Add(fountain, ShapeKind.Cylinder, new Vector3(3, 0.6f, 3), Rgba.Hex(0xb9b4a8), new Vector3(0, 0.3f, 0)).IsStatic = true;
         Shape.Add(fountain, ShapeKind.Cylinder, new Vector3(2.4f, 0.05f, 2.4f), Rgba.Hex(0x3f8fd0), new Vector3(0, 0.62f, 0)).Pattern = SurfacePattern.Water;
         var splash = fountain.AddComponent<ParticleEffect>();
@@ -58,9 +58,9 @@ public static class HostDemoScene
         Static(street, "Road", ShapeKind.Plane, new Vector3(0, 0, 0), new Vector3(90, 0, 8), Rgba.Hex(0x46474b), SurfacePattern.Road);
         Static(street, "SidewalkNorth", ShapeKind.Box, new Vector3(0, 0.1f, -5.5f), new Vector3(90, 0.2f, 3), Rgba.Hex(0xb8b2a6), SurfacePattern.Sidewalk);
         Static(street, "SidewalkSouth", ShapeKind.Box, new Vector3(0, 0.1f, 5.5f), new Vector3(90, 0.2f, 3), Rgba.Hex(0xb8b2a6), SurfacePattern.Sidewalk);
-        Static(street, "Plaza", ShapeKind.Plane, new Vector3(18, 0.01f, 11), new Vector3(12, 0, 8), Rgba.Hex(0xd8d0c0), SurfacePattern.Checker);
-        Static(street, "Pond", ShapeKind.Plane, new Vector3(-20, 0.01f, 12), new Vector3(10, 0, 6), Rgba.Hex(0x2f78b8), SurfacePattern.Water);
-        Static(street, "Bench", ShapeKind.Box, new Vector3(12, 0.45f, 8), new Vector3(2.4f, 0.3f, 0.7f), Rgba.Hex(0x9a6a3a), SurfacePattern.Wood);
+        Static(street, "Plaza", ShapeKind.Plane, new Vector3(7, 0.01f, 11.5f), new Vector3(10, 0, 5), Rgba.Hex(0xd8d0c0), SurfacePattern.Checker);
+        Static(street, "Pond", ShapeKind.Plane, new Vector3(-8, 0.01f, 11.5f), new Vector3(8, 0, 4), Rgba.Hex(0x2f78b8), SurfacePattern.Water);
+        Static(street, "Bench", ShapeKind.Box, new Vector3(14, 0.45f, 10.5f), new Vector3(2.4f, 0.3f, 0.7f), Rgba.Hex(0x9a6a3a), SurfacePattern.Wood);
 
         // Facades along the north side, varied in height, colour and pattern.
         var facades = new (float X, float W, float H, uint Color, SurfacePattern Pattern)[]
@@ -131,8 +131,8 @@ public static class HostDemoScene
         fireworks.Color = Rgba.Hex(0xffd43b);
         var mover = car.AddComponent<DemoMover>();
         // Markers at either end of the car's run, so scripts can tell how far it went.
-        mover.From = world.CreateObject("WestEnd").Transform.Position = new Vector3(-38, 0, 2);
-        mover.To = world.CreateObject("EastEnd").Transform.Position = new Vector3(38, 0, 2);
+        mover.From = world.CreateObject("WestEnd").Transform.Position = new Vector3(-26, 0, 2);
+        mover.To = world.CreateObject("EastEnd").Transform.Position = new Vector3(34, 0, 2);
         mover.Speed = 8f;
         return mover;
     }

@@ -85,6 +85,16 @@ public sealed class ShortcutTable
         }
     }
 
+    /// <summary>True while the table is exactly the desktop defaults.</summary>
+    public bool IsDefault
+    {
+        get
+        {
+            var d = CreateDefault();
+            return d._shortcuts.SequenceEqual(_shortcuts) && d._gameKeys.SequenceEqual(_gameKeys);
+        }
+    }
+
     public Key PauseKey => BoundKey(Pause);
     public Key HelpKey => BoundKey(Help);
 
@@ -137,7 +147,7 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>
         {
-            ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveBack))} {Label(BoundKey(MoveRight))} / arrows", "move"),
+            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
             (Label(BoundKey(Run)), "run"),
             ("Mouse drag", "look around"),
         };

@@ -2,31 +2,158 @@ using System.Numerics;
 
 namespace MissionCity.Runtime.Physics;
 
-/// <summary>A collision shape on an object; a trigger volume when <see cref="IsTrigger"/> is set.</summary>
+/// <summary>
+/// A collision shape on an object; a trigger volume when <see cref="IsTrigger"/> is set. Colliders on an object
+/// with a <see cref="Rigidbody"/> or <see cref="CharacterBody"/> (on it or an ancestor) move with that body;
+/// the others are static and are picked up again at the next physics step when their object moves.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger;
+    bool _isTrigger;
+    Vector3 _center;
+
+    // Bookkeeping of the physics world; a slot of -1 means not registered.
+    internal int Slot = -1;
+    internal int Id = -1;
+    internal int Generation;
+    internal int SeenVersion;
+    internal Transform? Placed;
+    internal PhysicsBody? Body;
+
+    private protected Collider() { }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Changed();
+        }
+    }
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = Finite(value, "collider centre");
+            Changed();
+        }
+    }
 
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>The shape in world space from the object's current placement.</summary>
+    internal abstract WorldShape BuildShape(Transform t);
+
+    private protected void Changed()
+    {
+        if (Slot >= 0) World.Physics.OnColliderChanged(this);
+    }
+
+    /// <summary>Length of each local axis in world units: the placement's scale, parents included.</summary>
+    private protected static Vector3 AxisScale(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    private protected static Vector3 Finite(Vector3 v, string what) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+            ? v
+            : throw new ArgumentOutOfRangeException("value", v, $"{what} must be finite");
+
+    private protected static Vector3 Extents(Vector3 v, string what) =>
+        Finite(v, what) is { X: >= 0, Y: >= 0, Z: >= 0 }
+            ? v
+            : throw new ArgumentOutOfRangeException("value", v, $"{what} must not be negative");
+
+    private protected static float Length(float v, string what) =>
+        float.IsFinite(v) && v >= 0
+            ? v
+            : throw new ArgumentOutOfRangeException("value", v, $"{what} must be a finite length, 0 or more");
 }
 
 public sealed class BoxCollider : Collider
 {
+    Vector3 _size = Vector3.One;
+
     /// <summary>Full extents in local units, before the object's scale.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = Extents(value, "box collider size");
+            Changed();
+        }
+    }
+
+    internal override WorldShape BuildShape(Transform t)
+    {
+        var m = t.LocalToWorld;
+        return WorldShape.Box(Vector3.Transform(Center, m), t.Rotation, _size * AxisScale(m) * 0.5f);
+    }
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Length(value, "sphere collider radius");
+            Changed();
+        }
+    }
+
+    internal override WorldShape BuildShape(Transform t)
+    {
+        var m = t.LocalToWorld;
+        var s = AxisScale(m);
+        return WorldShape.Sphere(Vector3.Transform(Center, m), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+    }
 }
 
-/// <summary>An upright capsule (along local Y).</summary>
+/// <summary>An upright capsule along local Y; <see cref="Height"/> is the full height, end caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    float _radius = 0.5f;
+    float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Length(value, "capsule collider radius");
+            Changed();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = Length(value, "capsule collider height");
+            Changed();
+        }
+    }
+
+    internal override WorldShape BuildShape(Transform t)
+    {
+        var m = t.LocalToWorld;
+        var s = AxisScale(m);
+        var k = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        up = s.Y > 1e-12f ? up / s.Y : Vector3.Transform(Vector3.UnitY, t.Rotation);
+        return WorldShape.Capsule(Vector3.Transform(Center, m), up, _radius * k, _height * k);
+    }
 }

@@ -145,7 +145,7 @@ public class ShortcutRouterTests : IDisposable
         table.SetShortcuts([new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.H, "HornButton")]);
 
         Assert.Equal(
-            [("W A S D / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }

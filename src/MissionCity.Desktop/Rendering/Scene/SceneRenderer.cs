@@ -46,8 +46,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Advances the host's particles by the world's frame time; visual only.</summary>
     public void Simulate(float dt)
     {
-        foreach (var c in _world.AllComponents)
-            if (c is ParticleEffect fx && fx.isActiveAndEnabled) _particles.Emit(fx, dt);
+        // Index the list: enumerating it through its interface would allocate every frame.
+        var all = _world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is ParticleEffect fx && fx.isActiveAndEnabled) _particles.Emit(fx, dt);
         _particles.Step(dt);
         if (_world.Clock.FrameCount % 120 == 0) _particles.Prune();
     }
@@ -85,9 +87,11 @@ public sealed class SceneRenderer : IDisposable
         _dynamic.Begin();
         _shadowCasters.Clear();
         _shadowCasters.AddRange(_static.ShadowCasters);
-        foreach (var c in _world.AllComponents)
+        // Index the list: enumerating it through its interface would allocate every frame.
+        var all = _world.AllComponents;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (c is not Shape s || !s.Visible || s.Color.A == 0) continue;
+            if (all[i] is not Shape s || !s.Visible || s.Color.A == 0) continue;
             if (s.IsStatic && _static.IsMerged(s)) continue;
             if (!s.gameObject.ActiveInHierarchy) continue;
             if (s.IsStatic) _static.QueueLate(s);

@@ -50,6 +50,8 @@ public sealed unsafe class TextPainter(UiFonts fonts)
         var top = canvasRect.Y + (canvasRect.Height - total) / 2f;
         var screenSize = size * box.Scale;
         var fakeBold = bold && !fonts.HasBoldFace;
+        // A dark shadow behind dark text only smudges it.
+        shadow &= color.R * 0.3f + color.G * 0.59f + color.B * 0.11f > 100f;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var w = layout.Widths[i] * size;

@@ -1,0 +1,163 @@
+namespace MissionCity.Runtime.Physics;
+
+[Flags]
+internal enum SlotFlags : byte
+{
+    None = 0,
+    Trigger = 1,
+    /// <summary>Carried by a body: refreshed every step instead of living in a grid.</summary>
+    Moving = 2,
+}
+
+/// <summary>
+/// Registered colliders by slot, with their world shapes and bounds in flat arrays so the broad and narrow
+/// phases walk contiguous memory. Freed slots are reused; nothing here depends on slot numbers for order.
+/// </summary>
+internal sealed class ColliderTable
+{
+    public Collider?[] Colliders = new Collider?[256];
+    public WorldShape[] Shapes = new WorldShape[256];
+    public Aabb[] Bounds = new Aabb[256];
+    public SlotFlags[] Flags = new SlotFlags[256];
+    /// <summary>Creation order (object, then component) with the collider's id to break ties.</summary>
+    public long[] Order = new long[256];
+    public int[] Ids = new int[256];
+    /// <summary>Position in the static or moving list, for removal without a search.</summary>
+    public int[] ListIndex = new int[256];
+    /// <summary>Query marks: a slot is reported once per query even when it spans several cells.</summary>
+    public int[] Stamps = new int[256];
+
+    readonly Stack<int> _free = new();
+    int _next;
+    int _stamp;
+
+    public int Count { get; private set; }
+
+    public int Allocate(Collider c)
+    {
+        var slot = _free.Count > 0 ? _free.Pop() : _next++;
+        if (slot >= Colliders.Length) Grow();
+        Colliders[slot] = c;
+        Flags[slot] = SlotFlags.None;
+        Order[slot] = c.SortKey;
+        Ids[slot] = c.Id;
+        Count++;
+        return slot;
+    }
+
+    public void Free(int slot)
+    {
+        Colliders[slot] = null;
+        Flags[slot] = SlotFlags.None;
+        _free.Push(slot);
+        Count--;
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < _next; i++)
+        {
+            if (Colliders[i] is { } c) c.Slot = -1;
+            Colliders[i] = null;
+        }
+        _free.Clear();
+        _next = 0;
+        Count = 0;
+    }
+
+    public int NextStamp()
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(Stamps);
+            _stamp = 1;
+        }
+        return _stamp;
+    }
+
+    /// <summary>True the first time a slot is seen under this stamp.</summary>
+    public bool Mark(int slot, int stamp)
+    {
+        if (Stamps[slot] == stamp) return false;
+        Stamps[slot] = stamp;
+        return true;
+    }
+
+    /// <summary>Creation order of two slots; ids settle the rare equal keys.</summary>
+    public int Compare(int a, int b)
+    {
+        var c = Order[a].CompareTo(Order[b]);
+        return c != 0 ? c : Ids[a].CompareTo(Ids[b]);
+    }
+
+    void Grow()
+    {
+        var n = Colliders.Length * 2;
+        Array.Resize(ref Colliders, n);
+        Array.Resize(ref Shapes, n);
+        Array.Resize(ref Bounds, n);
+        Array.Resize(ref Flags, n);
+        Array.Resize(ref Order, n);
+        Array.Resize(ref Ids, n);
+        Array.Resize(ref ListIndex, n);
+        Array.Resize(ref Stamps, n);
+    }
+}
+
+/// <summary>A growable list of slots that keeps its storage between uses.</summary>
+internal sealed class SlotBuffer
+{
+    public int[] Items = new int[64];
+    public int Count;
+
+    public void Add(int slot)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        Items[Count++] = slot;
+    }
+
+    public void Clear() => Count = 0;
+
+    public Span<int> AsSpan() => Items.AsSpan(0, Count);
+
+    /// <summary>Sorts the slots into creation order (heap sort: no comparer object, nothing allocated).</summary>
+    public void SortByOrder(ColliderTable table)
+    {
+        var a = Items;
+        var n = Count;
+        if (n <= 16)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var v = a[i];
+                var j = i - 1;
+                while (j >= 0 && table.Compare(a[j], v) > 0)
+                {
+                    a[j + 1] = a[j];
+                    j--;
+                }
+                a[j + 1] = v;
+            }
+            return;
+        }
+        for (var i = n / 2 - 1; i >= 0; i--) SiftDown(table, a, i, n);
+        for (var end = n - 1; end > 0; end--)
+        {
+            (a[0], a[end]) = (a[end], a[0]);
+            SiftDown(table, a, 0, end);
+        }
+    }
+
+    static void SiftDown(ColliderTable table, int[] a, int i, int n)
+    {
+        while (true)
+        {
+            var child = 2 * i + 1;
+            if (child >= n) return;
+            if (child + 1 < n && table.Compare(a[child + 1], a[child]) > 0) child++;
+            if (table.Compare(a[i], a[child]) >= 0) return;
+            (a[i], a[child]) = (a[child], a[i]);
+            i = child;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace MissionCity.Runtime.Physics;
+
+internal enum ShapeType : byte
+{
+    Box,
+    /// <summary>A segment swept by a sphere: a sphere when the segment has no length, else a capsule.</summary>
+    Round,
+}
+
+/// <summary>A collider's shape in world space, rebuilt when its object moves.</summary>
+internal struct WorldShape
+{
+    public ShapeType Type;
+    public Vector3 Center;
+    /// <summary>Unit axes; for a round shape <see cref="AxisY"/> runs along its segment.</summary>
+    public Vector3 AxisX, AxisY, AxisZ;
+    public Vector3 Half;
+    public float Radius;
+    public float HalfSegment;
+
+    public readonly Vector3 SegmentBottom => Center - AxisY * HalfSegment;
+    public readonly Vector3 SegmentTop => Center + AxisY * HalfSegment;
+
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half) => new()
+    {
+        Type = ShapeType.Box,
+        Center = center,
+        AxisX = Vector3.Transform(Vector3.UnitX, rotation),
+        AxisY = Vector3.Transform(Vector3.UnitY, rotation),
+        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+        Half = half,
+    };
+
+    public static WorldShape Sphere(Vector3 center, float radius) => new()
+    {
+        Type = ShapeType.Round,
+        Center = center,
+        AxisX = Vector3.UnitX,
+        AxisY = Vector3.UnitY,
+        AxisZ = Vector3.UnitZ,
+        Radius = radius,
+    };
+
+    /// <summary>A capsule of full height <paramref name="height"/> along <paramref name="axis"/> (unit).</summary>
+    public static WorldShape Capsule(Vector3 center, Vector3 axis, float radius, float height) => new()
+    {
+        Type = ShapeType.Round,
+        Center = center,
+        AxisX = Vector3.UnitX,
+        AxisY = axis,
+        AxisZ = Vector3.UnitZ,
+        Radius = radius,
+        HalfSegment = MathF.Max(0f, height * 0.5f - radius),
+    };
+
+    public readonly Aabb Bounds()
+    {
+        Vector3 extent;
+        if (Type == ShapeType.Box)
+        {
+            extent = Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;
+        }
+        else
+        {
+            extent = Vector3.Abs(AxisY) * HalfSegment + new Vector3(Radius);
+        }
+        return new Aabb(Center - extent, Center + extent);
+    }
+
+    /// <summary>The point in local box coordinates (along the axes, from the centre).</summary>
+    public readonly Vector3 ToLocal(Vector3 world)
+    {
+        var p = world - Center;
+        return new Vector3(Vector3.Dot(p, AxisX), Vector3.Dot(p, AxisY), Vector3.Dot(p, AxisZ));
+    }
+
+    public readonly Vector3 LocalDirectionToWorld(Vector3 local) => AxisX * local.X + AxisY * local.Y + AxisZ * local.Z;
+}
+
+/// <summary>An axis-aligned box in world space; the broad phase works on these.</summary>
+internal struct Aabb(Vector3 min, Vector3 max)
+{
+    public Vector3 Min = min;
+    public Vector3 Max = max;
+
+    public readonly bool Overlaps(in Aabb o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X &&
+        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
+        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
+    public readonly Aabb Union(in Aabb o) => new(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
+
+    public void Translate(Vector3 d)
+    {
+        Min += d;
+        Max += d;
+    }
+
+    /// <summary>Slab test: the ray enters within [0, maxT] (or starts inside).</summary>
+    public readonly bool HitByRay(Vector3 origin, Vector3 invDir, float maxT)
+    {
+        var t1 = (Min - origin) * invDir;
+        var t2 = (Max - origin) * invDir;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        var tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        var tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        // NaN from 0 * inf (a ray in a slab's plane) compares false and passes, as it should.
+        return !(tEnter > tExit);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using MissionCity.Runtime.Physics;
+
+namespace MissionCity.Runtime.Tests.Physics;
+
+/// <summary>The grids and the sweep must find exactly what testing every pair finds.</summary>
+public class BroadPhaseTests
+{
+    /// <summary>Statics of all shapes and sizes (one larger than the grid takes), a fifth triggers; bodies gliding among them.</summary>
+    static (World w, List<GameObject> statics) RandomScene(int seed)
+    {
+        var w = new World(seed: seed);
+        var rnd = w.Random;
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var statics = new List<GameObject>();
+        var plain = w.Place("Plain", new Vector3(0, -1, 0));
+        plain.Box(new Vector3(400, 2, 400), trigger: true);
+        statics.Add(plain);
+        for (var i = 0; i < 400; i++)
+        {
+            var o = w.Place("S" + i, new Vector3(R(-60, 60), R(-1, 4), R(-60, 60)), R(0, 360));
+            var trigger = rnd.Next(5) == 0;
+            switch (rnd.Next(3))
+            {
+                case 0: o.Box(new Vector3(R(0.2f, i % 40 == 0 ? 30 : 6), R(0.2f, 5), R(0.2f, 6)), trigger); break;
+                case 1: o.Sphere(R(0.1f, 3), trigger); break;
+                default: o.Capsule(R(0.1f, 1.5f), R(0.5f, 5), trigger); break;
+            }
+            statics.Add(o);
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            var o = w.Place("M" + i, new Vector3(R(-60, 60), R(0, 3), R(-60, 60)), R(0, 360));
+            var trigger = rnd.Next(3) == 0;
+            if (i % 7 == 0)
+            {
+                o.Capsule(0.35f, 1.8f, trigger);
+                o.AddComponent<CharacterBody>();
+                continue;
+            }
+            if (rnd.Next(2) == 0) o.Sphere(R(0.1f, 2), trigger); else o.Box(new Vector3(R(0.3f, 4), R(0.3f, 2), R(0.3f, 4)), trigger);
+            if (i % 5 == 0) w.Place("Part" + i, o.Transform.Position + new Vector3(1, 0, 0), parent: o).Sphere(0.5f, trigger: true);
+            o.Body(new Vector3(R(-8, 8), 0, R(-8, 8)), kinematic: i % 4 != 0);
+            if (i % 4 == 0) o.GetComponent<Rigidbody>()!.UseGravity = false;
+        }
+        return (w, statics);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Grid_and_sweep_find_the_same_pairs_as_testing_every_pair(int seed)
+    {
+        var (w, statics) = RandomScene(seed);
+        var found = new List<(Collider A, Collider B)>();
+        var everyPairs = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            // Statics move now and then; the grid must notice at the next step.
+            if (frame % 30 == 10)
+                for (var i = 1; i < statics.Count; i += 17) statics[i].Transform.Position += new Vector3(9, 0, -5);
+            // One physics step per frame, so the pairs belong to the placements compared against.
+            w.RunFrame(0.02);
+            w.Physics.CopyPairs(found);
+            var expected = BruteForcePairs(w);
+            Assert.Equal(expected, found.Select(p => Name(p.A, p.B)).Order().ToList());
+            everyPairs += expected.Count;
+        }
+        Assert.True(everyPairs > 200, $"the scene should overlap often, found {everyPairs} pairs");
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Ray_casts_through_the_grid_agree_with_testing_every_collider(int seed)
+    {
+        var (w, _) = RandomScene(seed);
+        w.Frames(20);
+        var rnd = new Random(seed);
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var hits = 0;
+        for (var i = 0; i < 500; i++)
+        {
+            var origin = new Vector3(R(-80, 80), R(-0.5f, 6), R(-80, 80));
+            var dir = Vector3.Normalize(new Vector3(R(-1, 1), R(-0.3f, 0.3f), R(-1, 1)));
+            if (i % 50 == 0) dir = Vector3.UnitY * (i % 100 == 0 ? 1 : -1);
+            var max = i % 3 == 0 ? float.PositiveInfinity : R(1, 60);
+            var triggers = i % 2 == 0;
+            var got = w.Physics.Raycast(origin, dir, max, out var hit, includeTriggers: triggers);
+            var want = BruteForceRay(w, origin, dir, max, triggers, out var nearest, out var distance);
+            Assert.True(want == got, $"ray {i} from {origin} along {dir} up to {max}: {(want ? nearest!.name + " at " + distance : "nothing")} expected, {(got ? hit.Collider.name + " at " + hit.Distance : "nothing")} found");
+            if (!got) continue;
+            hits++;
+            Assert.InRange(hit.Distance, distance - 1e-3f, distance + 1e-3f);
+            Assert.True(nearest == hit.Collider || MathF.Abs(distance - hit.Distance) < 1e-4f, $"ray {i}: {hit.Collider.name} instead of {nearest!.name}");
+        }
+        Assert.True(hits > 100, $"rays should hit often, hit {hits}");
+    }
+
+    static List<string> BruteForcePairs(World w)
+    {
+        var all = Colliders(w).Select(c => (c, shape: c.BuildShape(c.transform), body: BodyOf(c))).ToList();
+        var pairs = new List<string>();
+        for (var i = 0; i < all.Count; i++)
+        {
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                var (a, sa, ba) = all[i];
+                var (b, sb, bb) = all[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if ((ba is null && bb is null) || ba == bb) continue;
+                if (Contacts.Overlap(sa, sb)) pairs.Add(Name(a, b));
+            }
+        }
+        pairs.Sort(StringComparer.Ordinal);
+        return pairs;
+    }
+
+    static bool BruteForceRay(World w, Vector3 o, Vector3 d, float max, bool triggers, out Collider? nearest, out float distance)
+    {
+        nearest = null;
+        distance = max;
+        foreach (var c in Colliders(w))
+        {
+            if (c.IsTrigger && !triggers) continue;
+            if (RayCasts.Hit(c.BuildShape(c.transform), o, d, distance, out var t, out _) && (nearest is null || t < distance))
+            {
+                nearest = c;
+                distance = t;
+            }
+        }
+        return nearest is not null;
+    }
+
+    static List<Collider> Colliders(World w)
+    {
+        var all = new List<Collider>();
+        w.FindObjectsOfType(all);
+        return all.Where(c => c.isActiveAndEnabled).ToList();
+    }
+
+    static PhysicsBody? BodyOf(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<PhysicsBody>() is { isActiveAndEnabled: true } b) return b;
+        return null;
+    }
+
+    static string Name(Collider a, Collider b) =>
+        string.CompareOrdinal(a.name, b.name) < 0 ? $"{a.name}+{b.name}" : $"{b.name}+{a.name}";
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using MissionCity.Runtime.Physics;
+
+namespace MissionCity.Runtime.Tests.Physics;
+
+public class TriggerTests
+{
+    public enum Carrier { Nothing, Rigidbody, KinematicRigidbody, CharacterBody, RigidbodyOnParent }
+
+    /// <summary>A trigger box at the origin and a ball 4 m to its left gliding right at 5 m/s when it has a body.</summary>
+    static (World w, GameObject trigger, GameObject ball) PassThrough(List<string> j, Carrier carrier = Carrier.Rigidbody)
+    {
+        var w = new World();
+        var trigger = w.Place("Zone", Vector3.Zero);
+        trigger.Box(new Vector3(2, 2, 2), trigger: true);
+        trigger.Log(j);
+        var holder = carrier == Carrier.RigidbodyOnParent ? w.Place("Rider", new Vector3(-4, 0, 0)) : null;
+        var ball = w.Place("Ball", new Vector3(-4, 0, 0), parent: holder);
+        ball.Sphere(0.5f);
+        ball.Log(j);
+        switch (carrier)
+        {
+            case Carrier.Rigidbody: ball.Body(new Vector3(5, 0, 0)); break;
+            case Carrier.KinematicRigidbody: ball.Body(new Vector3(5, 0, 0), kinematic: true); break;
+            case Carrier.RigidbodyOnParent: holder!.Body(new Vector3(5, 0, 0)); break;
+            case Carrier.CharacterBody: ball.AddComponent<CharacterBody>(); break;
+        }
+        return (w, trigger, ball);
+    }
+
+    [Theory]
+    [InlineData(Carrier.Rigidbody)]
+    [InlineData(Carrier.KinematicRigidbody)]
+    [InlineData(Carrier.RigidbodyOnParent)]
+    public void Body_passing_through_a_trigger_enters_once_and_leaves_once_on_both_sides(Carrier carrier)
+    {
+        var j = new List<string>();
+        var (w, _, _) = PassThrough(j, carrier);
+        w.Seconds(0.5);
+        Assert.Empty(j);
+        w.Seconds(0.5);
+        Assert.Equal(["Zone<Ball:enter", "Ball<Zone:enter"], j);
+        w.Seconds(2);
+        Assert.Equal(["Zone<Ball:enter", "Ball<Zone:enter", "Zone<Ball:leave", "Ball<Zone:leave"], j);
+    }
+
+    [Theory]
+    [InlineData(Carrier.Nothing, false)]
+    [InlineData(Carrier.CharacterBody, true)]
+    [InlineData(Carrier.KinematicRigidbody, true)]
+    public void Pairs_count_only_when_a_side_carries_a_body(Carrier carrier, bool reported)
+    {
+        var j = new List<string>();
+        var (w, _, ball) = PassThrough(j, carrier);
+        w.Frames(2);
+        ball.Transform.Position = Vector3.Zero;
+        w.Frames(3);
+        ball.Transform.Position = new Vector3(5, 0, 0);
+        w.Frames(3);
+        string[] both = ["Zone<Ball:enter", "Ball<Zone:enter", "Zone<Ball:leave", "Ball<Zone:leave"];
+        Assert.Equal(reported ? both : [], j);
+    }
+
+    [Fact]
+    public void Deactivated_inside_forgets_silently_and_enters_again_when_back()
+    {
+        var j = new List<string>();
+        var (w, _, ball) = PassThrough(j);
+        ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        ball.Transform.Position = Vector3.Zero;
+        w.Frames(3);
+        Assert.Equal(["Zone<Ball:enter", "Ball<Zone:enter"], j);
+        j.Clear();
+
+        ball.SetActive(false);
+        w.Frames(5);
+        Assert.Empty(j);
+        ball.SetActive(true);
+        w.Frames(3);
+        Assert.Equal(["Zone<Ball:enter", "Ball<Zone:enter"], j);
+    }
+
+    [Fact]
+    public void Trigger_destroyed_with_a_body_inside_gives_no_leave()
+    {
+        var j = new List<string>();
+        var (w, zone, ball) = PassThrough(j);
+        ball.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        ball.Transform.Position = Vector3.Zero;
+        w.Frames(3);
+        j.Clear();
+        w.Destroy(zone);
+        w.Frames(5);
+        ball.Transform.Position = new Vector3(10, 0, 0);
+        w.Frames(3);
+        Assert.Empty(j);
+        Assert.Equal(1, w.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void Enter_and_leave_reach_disabled_behaviours_on_both_objects()
+    {
+        var j = new List<string>();
+        var (w, zone, ball) = PassThrough(j);
+        zone.GetComponent<TriggerLog>()!.enabled = false;
+        ball.GetComponent<TriggerLog>()!.enabled = false;
+        ball.Log(j, enabled: false);
+        w.Seconds(3);
+        Assert.Equal(
+            ["Zone<Ball:enter", "Ball<Zone:enter", "Ball<Zone:enter", "Zone<Ball:leave", "Ball<Zone:leave", "Ball<Zone:leave"], j);
+    }
+
+    [Fact]
+    public void Moments_in_one_step_come_in_creation_order_whatever_the_layout()
+    {
+        var j = new List<string>();
+        var w = new World();
+        // Created far-east first so grid cells and slots do not line up with creation order.
+        foreach (var (name, x) in new[] { ("C", 30f), ("A", -30f), ("B", 0f) })
+        {
+            var t = w.Place(name, new Vector3(x, 0, 0));
+            t.Box(Vector3.One, trigger: true);
+            t.Log(j);
+        }
+        var blast = w.Place("Blast", new Vector3(0, 50, 0));
+        blast.Sphere(40);
+        blast.Body(kinematic: true);
+        blast.Log(j);
+        w.Frames(3);
+        Assert.Empty(j);
+        blast.Transform.Position = Vector3.Zero;
+        w.Frames(2);
+        Assert.Equal(["C<Blast:enter", "A<Blast:enter", "B<Blast:enter"], j.Where(s => !s.StartsWith("Blast")));
+        Assert.Equal(["C<Blast:enter", "Blast<C:enter", "A<Blast:enter", "Blast<A:enter", "B<Blast:enter", "Blast<B:enter"], j);
+    }
+
+    [Fact]
+    public void Moving_trigger_meets_moving_solid_but_not_its_own_body()
+    {
+        var j = new List<string>();
+        var w = new World();
+        var car = w.Place("Car", Vector3.Zero);
+        car.Box(new Vector3(2, 1, 4));
+        car.Body(kinematic: true);
+        var sensor = w.Place("Sensor", Vector3.Zero, parent: car);
+        sensor.Box(new Vector3(3, 2, 5), trigger: true);
+        sensor.Log(j);
+        var walker = w.Place("Walker", new Vector3(10, 0, 0));
+        walker.Capsule(0.35f, 1.8f);
+        walker.AddComponent<CharacterBody>();
+        w.Frames(3);
+        Assert.Empty(j);
+        walker.Transform.Position = new Vector3(1.6f, 0, 0);
+        w.Frames(2);
+        Assert.Equal(["Sensor<Walker:enter"], j);
+    }
+}
