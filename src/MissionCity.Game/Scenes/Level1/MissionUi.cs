@@ -133,7 +133,9 @@ public static class MissionUi
         var phoneCard = Panel(phone, "PhoneCard", Center, Vector2.Zero, new Vector2(420, 520), new Rgba(14, 18, 30, 240));
         Picture(phoneCard, "CallerPicture", Top, new Vector2(0, 130), new Vector2(150, 150), Calm, UiIcon.Phone).CornerRadius = 75;
         Text(phoneCard, "CallerName", "Boss", Top, new Vector2(0, 245), new Vector2(380, 50), 38, bold: true);
-        Text(phoneCard, "CallerLine", "Incoming call...", Top, new Vector2(0, 290), new Vector2(380, 40), 26, color: TextDim);
+        Text(phoneCard, "CallerLine", "Incoming call", Top, new Vector2(-12, 290), new Vector2(380, 40), 26, color: TextDim);
+        var dots = Text(phoneCard, "CallerDots", "...", Top, new Vector2(96, 290), new Vector2(60, 40), 26, TextAlign.Left, TextDim);
+        dots.gameObject.AddComponent<TextTyper>().letterPause = 0.1f;
         var pick = RoundButton(phoneCard, "PhonePickButton", UiIcon.Phone, Bottom, new Vector2(-90, -80), 100, Good);
         pick.OnClick.Add(gs, nameof(GameplayScript.PhonePickBtnClicked)).Add(toggle, nameof(PanelToggle.Hide));
         var decline = RoundButton(phoneCard, "PhoneDeclineButton", UiIcon.Cross, Bottom, new Vector2(90, -80), 100, Bad);
