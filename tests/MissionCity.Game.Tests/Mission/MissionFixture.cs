@@ -34,6 +34,9 @@ public static class MissionFixture
         {
             var starts = new CitySpot[10];
             for (var i = 0; i < 10; i++) starts[i] = new CitySpot(new Vector3(i * 10, 0, 0), 0);
+            var floor = world.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<Runtime.Physics.BoxCollider>().Size = new Vector3(400, 1, 400);
             var core = MissionCore.Build(world, starts);
             content?.Invoke(core);
         });

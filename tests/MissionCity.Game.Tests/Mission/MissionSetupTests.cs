@@ -25,7 +25,7 @@ public class MissionSetupTests
         Assert.False(w.Find("ObjectiveOkButton")!.GetComponent<Runtime.Ui.Button>()!.CanBePressed);
         // The controller freezes play when it starts; the objective dialog, created after it, unfreezes it.
         Assert.Equal(1f, w.Clock.TimeScale);
-        Assert.Equal(w.Find("Start1")!.Transform.Position, w.Find("Hero")!.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Distance(w.Find("Start1")!.Transform.Position, w.Find("Hero")!.Transform.Position) < 0.3f);
         Assert.Contains(new ProgressionEvent(ProgressionStatus.Start, "Gameplay Level 1"), w.Analytics());
     }
 

@@ -85,12 +85,8 @@ public sealed class MissionCore
 
     static GameObject CreateHero(World world)
     {
-        var hero = world.CreateObject("Hero");
+        var hero = ShooterCharacters.CreateHero<MissionCharacterMotor>(world, "Hero", CharacterLook.Hero);
         hero.Tag = Tags.Super;
-        hero.AddComponent<MissionCharacterMotor>();
-        hero.AddComponent<CharacterHealth>();
-        hero.AddComponent<ShooterInput>();
-        hero.AddComponent<Animator>();
         return hero;
     }
 
