@@ -27,7 +27,7 @@ public class CopyText : Behaviour
     }
 }
 
-/// <summary>The hit marker: while the animation controller on this object is enabled, its image pulses.</summary>
+/// <summary>The hit marker: while the animation controller on this object is enabled, its icon pulses.</summary>
 public class HitMarkerAnimation : Behaviour
 {
     Animator? _animator;
@@ -44,6 +44,6 @@ public class HitMarkerAnimation : Behaviour
         if (_image is null) return;
         var on = _animator is { enabled: true };
         var pulse = on ? 0.5f + 0.5f * MathF.Sin(World.Clock.RealTime * 10f) : 0f;
-        _image.Color = _image.Color.WithAlpha((byte)(pulse * 230));
+        _image.IconColor = _image.IconColor.WithAlpha((byte)(pulse * 230));
     }
 }

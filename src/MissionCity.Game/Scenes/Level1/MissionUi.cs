@@ -41,8 +41,9 @@ public static class MissionUi
         gs.obBOX = obBox;
         gs.ob = Text(obBox, "ObjectiveText", "", Center, Vector2.Zero, new Vector2(600, 54), 24);
 
-        Picture(hud, "Crosshair", Center, Vector2.Zero, new Vector2(34, 34), new Rgba(255, 255, 255, 200), UiIcon.Crosshair).CornerRadius = 0;
-        var marker = Picture(hud, "StarsCase", Center, Vector2.Zero, new Vector2(56, 56), new Rgba(255, 80, 60, 0), UiIcon.Cross);
+        Picture(hud, "Crosshair", Center, Vector2.Zero, new Vector2(34, 34), Rgba.Clear, UiIcon.Crosshair).IconColor = new Rgba(255, 255, 255, 210);
+        var marker = Picture(hud, "StarsCase", Center, Vector2.Zero, new Vector2(56, 56), Rgba.Clear, UiIcon.Cross);
+        marker.IconColor = new Rgba(255, 80, 60, 0);
         marker.gameObject.AddComponent<Animator>().enabled = false;
         marker.gameObject.AddComponent<HitMarkerAnimation>();
         gs.StarsCase = marker.gameObject;
@@ -101,8 +102,9 @@ public static class MissionUi
 
         var fists = Group(hud, "level2control", active: false);
         gs.level2control = fists;
-        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 110, 40, 210));
-        var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomRight, new Vector2(-255, -75), 100, new Rgba(160, 90, 40, 210));
+        // Bottom left, so the full panel that the objective dialog also shows does not cover the fists.
+        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomLeft, new Vector2(110, -120), 120, new Rgba(200, 110, 40, 210));
+        var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomLeft, new Vector2(250, -75), 100, new Rgba(160, 90, 40, 210));
         if (fight is not null)
         {
             punch.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
