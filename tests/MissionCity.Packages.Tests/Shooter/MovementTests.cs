@@ -32,6 +32,31 @@ public class MovementTests
         Assert.True(Vector3.Dot(a.Hero.Transform.Forward, new Vector3(ex, 0, ez)) > 0.99f);
     }
 
+    [Theory]
+    [InlineData("W")]
+    [InlineData("Up")]
+    [InlineData("stick")]
+    [InlineData("screen")]
+    public void Every_move_source_drives_the_hero_and_only_the_hero(string source)
+    {
+        var a = new Arena();
+        var enemy = a.Enemy(EnemyWeapon.Melee, new Vector3(40, 0, 0), name: "Bystander");
+        a.Frames(1);
+        switch (source)
+        {
+            case "W": a.World.Input.SetKey(MissionCity.Runtime.Key.W, true); break;
+            case "Up": a.World.Input.SetKey(MissionCity.Runtime.Key.Up, true); break;
+            case "stick": a.World.Input.LeftStick = new Vector2(0, 1); break;
+            default: a.Input.SetMoveInput(new Vector2(0, 1)); break;
+        }
+        var heroAt = a.Hero.Transform.Position;
+        var enemyAt = enemy.Transform.Position;
+        a.Seconds(0.5);
+        Assert.Equal(new Vector2(0, 1), a.Input.MoveInput);
+        Assert.True(heroAt.Z - a.Hero.Transform.Position.Z > 1f);
+        Assert.True(Vector3.Distance(enemyAt, enemy.Transform.Position) < 0.01f);
+    }
+
     [Fact]
     public void Running_is_faster_than_walking_and_crouching_slower()
     {
@@ -74,11 +99,14 @@ public class MovementTests
     public void Crouch_follows_the_flag_edges_so_the_button_toggles()
     {
         var a = new Arena();
+        var hips = a.Hero.Transform.GetChild(0).GetChild(0);
+        var standing = hips.Position.Y;
         ShooterInput.isCrouch = true;
         a.Frames(1);
         Assert.True(a.Motor.IsCrouching);
         a.Frames(30);
         Assert.True(a.Motor.IsCrouching);
+        Assert.True(hips.Position.Y < standing - 0.25f, "the rig did not crouch");
 
         ShooterInput.isCrouch = false;
         a.Frames(1);
