@@ -95,6 +95,18 @@ public class HealthTests
     }
 
     [Fact]
+    public void A_character_killed_before_its_first_frame_still_falls_and_stops_blocking()
+    {
+        var a = new Arena();
+        var enemy = ShooterCharacters.CreateEnemy<RecordingMotor>(a.World, "Early", CharacterLook.Thug, EnemyWeapon.Gun);
+        enemy.GetComponent<CharacterHealth>()!.TakeDamage(500);
+        a.Seconds(1);
+        Assert.Equal(["death alive=False"], enemy.GetComponent<RecordingMotor>()!.Journal);
+        Assert.False(enemy.GetComponent<CharacterBody>()!.enabled);
+        Assert.Equal(1f, enemy.GetComponent<CharacterRig>()!.Fallen);
+    }
+
+    [Fact]
     public void The_hud_fill_follows_the_hero_health()
     {
         var a = new Arena();

@@ -20,14 +20,14 @@ public sealed class ShooterCamera : Behaviour
     public CharacterMotor? Target;
 
     public float Distance = 3.8f;
-    public float AimDistance = 1.8f;
+    public float AimDistance = 2.2f;
     public float ScopeDistance = 1.1f;
     public float Shoulder = 0.35f;
-    public float AimShoulder = 0.6f;
+    public float AimShoulder = 0.75f;
     public float PivotHeight = 1.6f;
     public float CrouchPivotHeight = 1.15f;
     public float FieldOfView = 60f;
-    public float AimFieldOfView = 42f;
+    public float AimFieldOfView = 45f;
     public float ScopeFieldOfView = 18f;
     /// <summary>Degrees per canvas unit of pointer drag.</summary>
     public float LookSensitivity = 0.25f;

@@ -14,7 +14,6 @@ public class CharacterHealth : Behaviour
     float _max = DefaultMaxHealth;
     float _health = DefaultMaxHealth;
     CharacterMotor? _motor;
-    bool _motorLooked;
 
     /// <summary>The hero's HUD bar, given by the game; its fill follows the health fraction.</summary>
     public Image? HudFill;
@@ -40,18 +39,7 @@ public class CharacterHealth : Behaviour
         }
     }
 
-    CharacterMotor? Motor
-    {
-        get
-        {
-            if (!_motorLooked && IsAttached)
-            {
-                _motor = GetComponent<CharacterMotor>();
-                _motorLooked = true;
-            }
-            return _motor;
-        }
-    }
+    CharacterMotor? Motor => _motor ??= IsAttached ? GetComponent<CharacterMotor>() : null;
 
     bool Alive => _health > 0 && Motor is not { IsAlive: false };
 

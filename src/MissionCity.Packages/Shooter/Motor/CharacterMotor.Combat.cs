@@ -21,6 +21,7 @@ public partial class CharacterMotor
     public Label? AmmoText;
 
     AudioSource? _gunshot;
+    AudioSource? Gunshot => _gunshot ??= FindSound(ShooterCharacters.GunshotClip);
     double _nextShot, _nextSwing, _nextThrow, _reloadDone = -1;
     double _lastShot = double.NegativeInfinity;
     Weapon? _reloading;
@@ -87,7 +88,7 @@ public partial class CharacterMotor
         if (!float.IsFinite(dir.X)) dir = ForwardOf(Yaw);
         Bullet.Spawn(World, origin, dir, gun, this);
         Rig?.ShowMuzzleFlash();
-        _gunshot?.Play();
+        Gunshot?.Play();
         OnShot(gun);
         return true;
     }

@@ -49,11 +49,18 @@ public partial class CharacterMotor : Behaviour
     public float PlanarSpeed => new Vector2(Velocity.X, Velocity.Z).Length();
     public float MoveBasisYaw => CameraYaw ?? Yaw;
 
-    protected CharacterBody? Body { get; private set; }
-    protected Animator? Animator { get; private set; }
-    public CharacterRig? Rig { get; private set; }
-    public CharacterHealth? Health { get; private set; }
-    public Inventory? Inventory { get; private set; }
+    // Looked up on use rather than at start: a character can be hit or killed before its first frame.
+    CharacterBody? _body;
+    Animator? _animator;
+    CharacterRig? _rig;
+    CharacterHealth? _health;
+    Inventory? _inventory;
+
+    protected CharacterBody? Body => _body ??= GetComponent<CharacterBody>();
+    protected Animator? Animator => _animator ??= GetComponent<Animator>();
+    public CharacterRig? Rig => _rig ??= GetComponent<CharacterRig>();
+    public CharacterHealth? Health => _health ??= GetComponent<CharacterHealth>();
+    public Inventory? Inventory => _inventory ??= GetComponent<Inventory>();
 
     Vector3 _airVelocity;
     float _verticalSpeed;
@@ -62,12 +69,6 @@ public partial class CharacterMotor : Behaviour
 
     protected override void OnStart()
     {
-        Body = GetComponent<CharacterBody>();
-        Animator = GetComponent<Animator>();
-        Rig = GetComponent<CharacterRig>();
-        Health = GetComponent<CharacterHealth>();
-        Inventory = GetComponent<Inventory>();
-        _gunshot = FindSound("gunshot");
         Yaw = YawOf(transform.Forward);
     }
 
