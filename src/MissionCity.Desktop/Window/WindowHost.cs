@@ -60,7 +60,9 @@ public sealed class WindowHost : IInteractiveHost
         World = world;
         _options = options;
         _config = config;
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // raylib prints to stdout; keep it to errors unless asked, the host logs what matters itself.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        if (MissingDisplay() is { } why) throw new InvalidOperationException(why);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Mission City");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
@@ -89,6 +91,24 @@ public sealed class WindowHost : IInteractiveHost
         world.SceneLoaded += OnSceneLoaded;
         _draw = DrawFrame;
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// raylib carries on after a failed start and crashes in its first GL call, so on Linux look for the
+    /// display first: set, and for a local X display, its socket present.
+    /// </summary>
+    static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display to open a window on (DISPLAY is not set); run under xvfb-run, or use --headless";
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (number.Length > 0 && number.All(char.IsAsciiDigit) && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                return $"the display {display} is not running (no /tmp/.X11-unix/X{number}); run under xvfb-run, or use --headless";
+        }
+        return null;
     }
 
     public World World { get; }

@@ -16,7 +16,6 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal int Id = -1;
     internal int Generation;
-    internal int SeenVersion;
     internal Transform? Placed;
     internal PhysicsBody? Body;
 

@@ -89,7 +89,8 @@ public sealed partial class PhysicsWorld
                 }
                 var into = Vector3.Dot(v, normal);
                 if (into < 0) v -= into * normal;
-                if (deepest <= 1e-6f) break;
+                // A single contact is settled by its own push; only several can fight each other.
+                if (deepest <= 1e-6f || kept == 1) break;
             }
             rb.Velocity = v;
             // The carried shapes were moved along with each push already.

@@ -142,8 +142,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _static.Count; i++)
         {
             var slot = _static.Items[i];
+            if (_table.Transforms[slot]!.Version == _table.SeenVersions[slot]) continue;
             var c = _table.Colliders[slot]!;
-            if (c.Placed!.Version == c.SeenVersion) continue;
             var body = FindBody(c);
             if (body is not null)
             {
@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld
         var t = c.Placed!;
         _table.Shapes[slot] = c.BuildShape(t);
         _table.Bounds[slot] = _table.Shapes[slot].Bounds();
-        c.SeenVersion = t.Version;
+        _table.SeenVersions[slot] = t.Version;
         if (IsMoving(slot)) _sweepStale = true;
     }
 

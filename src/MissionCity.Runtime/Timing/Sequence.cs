@@ -37,7 +37,7 @@ public sealed class SequenceRunner
     {
         if (owner.IsDestroyed || !owner.gameObject.ActiveInHierarchy)
         {
-            _world.Log.Error($"sequence not started: object {owner.gameObject.Name} is inactive ({owner.GetType().Name}, scene {_world.SceneName})");
+            _world.Log.Warning($"sequence not started: object {owner.gameObject.Name} is inactive ({owner.GetType().Name}, scene {_world.SceneName})");
             routine.Dispose();
             return null;
         }

@@ -189,7 +189,7 @@ public class TimingTests
         c.gameObject.SetActive(false);
         Assert.Null(c.StartSequence(c.Steps(0.1)));
         Assert.Empty(c.Events);
-        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("inactive"));
+        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("inactive"));
     }
 
     [Fact]

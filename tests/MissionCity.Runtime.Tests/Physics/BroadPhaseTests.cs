@@ -77,7 +77,7 @@ public class BroadPhaseTests
     {
         var (w, _) = RandomScene(seed);
         w.Frames(20);
-        var rnd = new Random(seed);
+        var rnd = w.Random;
         float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
         var hits = 0;
         for (var i = 0; i < 500; i++)

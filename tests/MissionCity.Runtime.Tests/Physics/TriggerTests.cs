@@ -80,8 +80,10 @@ public class TriggerTests
         Assert.Equal(["Zone<Ball:enter", "Ball<Zone:enter"], j);
     }
 
-    [Fact]
-    public void Trigger_destroyed_with_a_body_inside_gives_no_leave()
+    [Theory]
+    [InlineData("Zone")]
+    [InlineData("Ball")]
+    public void Destroyed_with_the_body_inside_gives_no_leave(string destroyed)
     {
         var j = new List<string>();
         var (w, zone, ball) = PassThrough(j);
@@ -89,12 +91,39 @@ public class TriggerTests
         ball.Transform.Position = Vector3.Zero;
         w.Frames(3);
         j.Clear();
-        w.Destroy(zone);
+        w.Destroy(destroyed == "Zone" ? zone : ball);
         w.Frames(5);
-        ball.Transform.Position = new Vector3(10, 0, 0);
+        if (destroyed == "Zone") ball.Transform.Position = new Vector3(10, 0, 0);
         w.Frames(3);
         Assert.Empty(j);
         Assert.Equal(1, w.Physics.ColliderCount);
+        Assert.Equal(0, w.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void Scene_built_with_a_body_inside_enters_on_the_first_step_and_a_scene_change_leaves_silently()
+    {
+        var j = new List<string>();
+        var w = new World();
+        w.Scenes.Add("Yard", 0, world =>
+        {
+            var zone = world.Place("Zone", Vector3.Zero);
+            zone.Box(new Vector3(4, 4, 4), trigger: true);
+            zone.Log(j);
+            var cart = world.Place("Cart", new Vector3(0.5f, 0, 0));
+            cart.Log(j);
+            cart.Body(kinematic: true);
+            world.Place("Wheel", new Vector3(1, 0, 0), parent: cart).Sphere(0.3f).gameObject.Log(j);
+        });
+        w.Scenes.Add("Street", 1, world => world.Place("Kerb", Vector3.Zero).Box(Vector3.One));
+        w.LoadScene("Yard");
+        w.Frames(3);
+        Assert.Equal(["Zone<Wheel:enter", "Wheel<Zone:enter"], j);
+        w.LoadScene("Street");
+        w.Frames(3);
+        Assert.Equal(["Zone<Wheel:enter", "Wheel<Zone:enter"], j);
+        Assert.Equal(1, w.Physics.ColliderCount);
+        Assert.Equal(0, w.Physics.TriggerPairCount);
     }
 
     [Fact]

@@ -11,6 +11,10 @@ namespace MissionCity.Desktop.Rendering.Scene;
 /// </summary>
 public sealed class DynamicShapes : IDisposable
 {
+    /// <summary>Sizes of patterned meshes are rounded to this, and past this many the pattern stretches instead.</summary>
+    const float SizeStep = 0.05f;
+    const int MaxSizedMeshes = 256;
+
     readonly record struct MeshKey(ShapeKind Kind, int Aspect, SurfacePattern Pattern, Vector3 BakedSize);
     readonly record struct BatchKey(MeshKey Mesh, bool Emissive);
 
@@ -28,6 +32,7 @@ public sealed class DynamicShapes : IDisposable
     readonly Dictionary<BatchKey, Batch> _batchIndex = [];
     readonly List<Batch> _batches = [];
     readonly MeshData _scratch = new();
+    int _sizedMeshes;
 
     public int InstanceCount { get; private set; }
     public int DrawCalls { get; private set; }
@@ -41,16 +46,24 @@ public sealed class DynamicShapes : IDisposable
     /// <summary>Queues one shape placed at <paramref name="placement"/> (its offset and object placement).</summary>
     public void Add(Shape s, in Matrix4x4 placement)
     {
-        var patterned = s.Pattern != SurfacePattern.None;
         var aspect = s.Kind == ShapeKind.Capsule ? UnitShapes.CapsuleAspectKey(s.Size) : 10;
-        var key = new BatchKey(new MeshKey(s.Kind, aspect, s.Pattern, patterned ? s.Size : Vector3.Zero), s.Emissive);
+        var baked = UnitSize(s.Kind, aspect);
+        if (s.Pattern != SurfacePattern.None)
+        {
+            var sized = Quantise(s.Size);
+            // A shape whose size keeps changing would make a mesh per size; past the cap the pattern stretches.
+            if (_sizedMeshes < MaxSizedMeshes || _meshes.ContainsKey(new MeshKey(s.Kind, aspect, s.Pattern, sized))) baked = sized;
+        }
+        var key = new BatchKey(new MeshKey(s.Kind, aspect, s.Pattern, baked), s.Emissive);
         if (!_batchIndex.TryGetValue(key, out var batch))
         {
             batch = new Batch(MeshFor(key.Mesh), s.Pattern, s.Emissive);
             _batchIndex[key] = batch;
             _batches.Add(batch);
         }
-        var m = patterned ? placement : Matrix4x4.CreateScale(UnitShapes.ScaleFor(s.Kind, s.Size)) * placement;
+        // The mesh is made at its baked size; the transform scales the rest of the way.
+        var scale = UnitShapes.ScaleFor(s.Kind, s.Size) / UnitShapes.ScaleFor(s.Kind, baked);
+        var m = Matrix4x4.CreateScale(scale) * placement;
         // The projective column is free in an affine transform: it carries the colour to the shader.
         m.M14 = s.Color.R / 255f;
         m.M24 = s.Color.G / 255f;
@@ -61,12 +74,15 @@ public sealed class DynamicShapes : IDisposable
         InstanceCount++;
     }
 
+    static Vector3 Quantise(Vector3 size) => new(Step(size.X), Step(size.Y), Step(size.Z));
+    static float Step(float v) => MathF.Max(SizeStep, MathF.Round(v / SizeStep) * SizeStep);
+
     Mesh MeshFor(MeshKey key)
     {
         if (_meshes.TryGetValue(key, out var mesh)) return mesh;
         _scratch.Clear();
-        var size = key.Pattern != SurfacePattern.None ? key.BakedSize : UnitSize(key.Kind, key.Aspect);
-        ShapeGeometry.Emit(_scratch, key.Kind, size, key.Pattern, Matrix4x4.Identity, Rgba.White);
+        if (key.BakedSize != UnitSize(key.Kind, key.Aspect)) _sizedMeshes++;
+        ShapeGeometry.Emit(_scratch, key.Kind, key.BakedSize, key.Pattern, Matrix4x4.Identity, Rgba.White);
         mesh = GpuMesh.Upload(_scratch, withColors: false);
         _meshes[key] = mesh;
         _meshList.Add(mesh);
@@ -97,6 +113,7 @@ public sealed class DynamicShapes : IDisposable
         foreach (var m in _meshList) Raylib.UnloadMesh(m);
         _meshList.Clear();
         _meshes.Clear();
+        _sizedMeshes = 0;
         _batchIndex.Clear();
         _batches.Clear();
     }

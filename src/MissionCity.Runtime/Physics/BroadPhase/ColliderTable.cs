@@ -16,6 +16,10 @@ internal enum SlotFlags : byte
 internal sealed class ColliderTable
 {
     public Collider?[] Colliders = new Collider?[256];
+    /// <summary>Each collider's transform and its version when last placed: the per-step check for moved
+    /// statics touches one object per collider.</summary>
+    public Transform?[] Transforms = new Transform?[256];
+    public int[] SeenVersions = new int[256];
     public WorldShape[] Shapes = new WorldShape[256];
     public Aabb[] Bounds = new Aabb[256];
     public SlotFlags[] Flags = new SlotFlags[256];
@@ -38,6 +42,7 @@ internal sealed class ColliderTable
         var slot = _free.Count > 0 ? _free.Pop() : _next++;
         if (slot >= Colliders.Length) Grow();
         Colliders[slot] = c;
+        Transforms[slot] = c.transform;
         Flags[slot] = SlotFlags.None;
         Order[slot] = c.SortKey;
         Ids[slot] = c.Id;
@@ -48,6 +53,7 @@ internal sealed class ColliderTable
     public void Free(int slot)
     {
         Colliders[slot] = null;
+        Transforms[slot] = null;
         Flags[slot] = SlotFlags.None;
         _free.Push(slot);
         Count--;
@@ -59,6 +65,7 @@ internal sealed class ColliderTable
         {
             if (Colliders[i] is { } c) c.Slot = -1;
             Colliders[i] = null;
+            Transforms[i] = null;
         }
         _free.Clear();
         _next = 0;
@@ -94,6 +101,8 @@ internal sealed class ColliderTable
     {
         var n = Colliders.Length * 2;
         Array.Resize(ref Colliders, n);
+        Array.Resize(ref Transforms, n);
+        Array.Resize(ref SeenVersions, n);
         Array.Resize(ref Shapes, n);
         Array.Resize(ref Bounds, n);
         Array.Resize(ref Flags, n);

@@ -4,8 +4,8 @@ namespace MissionCity.Runtime.Physics;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) for colliders that do not move. Cells are found by their
-/// integer coordinates through a dictionary used only for look-ups; cells are kept and walked in the order
-/// they were made, so results never depend on hash order. Colliders too large for the grid (the ground)
+/// integer coordinates through an open-addressing hash used only for look-ups; cells are kept and walked in
+/// the order they were made, so results never depend on hash order. Colliders too large for the grid (the ground)
 /// sit in a separate list that every query checks.
 /// </summary>
 internal sealed class StaticGrid(ColliderTable table)
@@ -15,7 +15,7 @@ internal sealed class StaticGrid(ColliderTable table)
     /// <summary>Colliders covering more cells than this skip the grid; a handful of them is cheaper to test directly.</summary>
     const int MaxCellsPerCollider = 256;
 
-    readonly Dictionary<long, int> _cellIndex = [];
+    readonly CellHash _cellIndex = new();
     int[][] _cells = new int[64][];
     int[] _cellCounts = new int[64];
     int _cellCount;
@@ -60,7 +60,7 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.TryGetValue(Key(x, z), out var cell)) RemoveFromCell(cell, slot);
+                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) RemoveFromCell(cell, slot);
     }
 
     public void Clear()
@@ -89,12 +89,12 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.TryGetValue(Key(x, z), out var cell)) Collect(cell, box, stamp, into);
+                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) Collect(cell, box, stamp, into);
     }
 
     /// <summary>Slots of one cell, for walks that visit cells themselves (ray casts).</summary>
     public ReadOnlySpan<int> Cell(int x, int z) =>
-        _cellIndex.TryGetValue(Key(x, z), out var cell) ? _cells[cell].AsSpan(0, _cellCounts[cell]) : default;
+        _cellIndex.Find(Key(x, z)) is var cell and >= 0 ? _cells[cell].AsSpan(0, _cellCounts[cell]) : default;
 
     public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
 
@@ -115,7 +115,8 @@ internal sealed class StaticGrid(ColliderTable table)
     int CellFor(int x, int z)
     {
         var key = Key(x, z);
-        if (_cellIndex.TryGetValue(key, out var cell)) return cell;
+        var cell = _cellIndex.Find(key);
+        if (cell >= 0) return cell;
         cell = _cellCount++;
         if (cell == _cells.Length)
         {
@@ -124,7 +125,7 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         _cells[cell] ??= new int[8];
         _cellCounts[cell] = 0;
-        _cellIndex[key] = cell;
+        _cellIndex.Add(key, cell);
         return cell;
     }
 
@@ -147,6 +148,66 @@ internal sealed class StaticGrid(ColliderTable table)
             Array.Copy(items, i + 1, items, i, n - i - 1);
             _cellCounts[cell] = n - 1;
             return;
+        }
+    }
+
+    /// <summary>Cell coordinates to cell number: linear probing over one pair of arrays, a single look in the usual case.</summary>
+    sealed class CellHash
+    {
+        long[] _keys = new long[256];
+        int[] _values = Filled(256);
+        int _used;
+
+        public int Find(long key)
+        {
+            var mask = _keys.Length - 1;
+            for (var h = Hash(key) & mask; ; h = (h + 1) & mask)
+            {
+                var v = _values[h];
+                if (v < 0) return -1;
+                if (_keys[h] == key) return v;
+            }
+        }
+
+        public void Add(long key, int value)
+        {
+            if ((_used + 1) * 2 > _keys.Length) Grow();
+            Put(_keys, _values, key, value);
+            _used++;
+        }
+
+        public void Clear()
+        {
+            Array.Fill(_values, -1);
+            _used = 0;
+        }
+
+        void Grow()
+        {
+            var keys = new long[_keys.Length * 2];
+            var values = Filled(keys.Length);
+            for (var i = 0; i < _keys.Length; i++)
+                if (_values[i] >= 0) Put(keys, values, _keys[i], _values[i]);
+            _keys = keys;
+            _values = values;
+        }
+
+        static void Put(long[] keys, int[] values, long key, int value)
+        {
+            var mask = keys.Length - 1;
+            var h = Hash(key) & mask;
+            while (values[h] >= 0) h = (h + 1) & mask;
+            keys[h] = key;
+            values[h] = value;
+        }
+
+        static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 33);
+
+        static int[] Filled(int n)
+        {
+            var a = new int[n];
+            Array.Fill(a, -1);
+            return a;
         }
     }
 

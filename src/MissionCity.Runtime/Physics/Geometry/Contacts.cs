@@ -114,50 +114,75 @@ internal static class Contacts
         c2 = p2 + d2 * t;
     }
 
-    /// <summary>Separating-axis test of two oriented boxes over their 15 axes; the shallowest axis is the normal.</summary>
+    /// <summary>
+    /// Separating-axis test of two oriented boxes over their 15 axes, worked in a's frame from the nine axis
+    /// cosines; the shallowest axis is the normal.
+    /// </summary>
     static bool BoxBox(in WorldShape a, in WorldShape b, float margin, out Vector3 normal, out float depth)
     {
-        var t = a.Center - b.Center;
-        var best = float.MaxValue;
-        var bestAxis = Vector3.UnitY;
+        const float eps = 1e-6f;
         normal = default;
         depth = 0;
-
-        for (var i = 0; i < 3; i++)
-        {
-            if (!TestAxis(Axis(a, i), a, b, t, margin, ref best, ref bestAxis, edge: false)) return false;
-            if (!TestAxis(Axis(b, i), a, b, t, margin, ref best, ref bestAxis, edge: false)) return false;
-        }
+        var tw = a.Center - b.Center;
+        Span<float> r = stackalloc float[9];
+        Span<float> ar = stackalloc float[9];
         for (var i = 0; i < 3; i++)
         {
             var ai = Axis(a, i);
             for (var j = 0; j < 3; j++)
             {
-                var l = Vector3.Cross(ai, Axis(b, j));
-                var len = l.Length();
-                // Parallel edges give no new axis; the face axes already cover them.
-                if (len < 1e-5f) continue;
-                // Edge axes win only when clearly shallower, so resting faces do not flicker to an edge normal.
-                if (!TestAxis(l / len, a, b, t, margin, ref best, ref bestAxis, edge: true)) return false;
+                var v = Vector3.Dot(ai, Axis(b, j));
+                r[i * 3 + j] = v;
+                ar[i * 3 + j] = MathF.Abs(v) + eps;
             }
         }
-        normal = Vector3.Dot(t, bestAxis) >= 0 ? bestAxis : -bestAxis;
-        depth = best;
-        return true;
-    }
+        Span<float> t = [Vector3.Dot(tw, a.AxisX), Vector3.Dot(tw, a.AxisY), Vector3.Dot(tw, a.AxisZ)];
+        Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];
+        Span<float> eb = [b.Half.X, b.Half.Y, b.Half.Z];
 
-    static bool TestAxis(Vector3 l, in WorldShape a, in WorldShape b, Vector3 t, float margin, ref float best, ref Vector3 bestAxis, bool edge)
-    {
-        var ra = Projection(a, l);
-        var rb = Projection(b, l);
-        var overlap = ra + rb - MathF.Abs(Vector3.Dot(t, l));
-        if (overlap < -margin) return false;
-        var needed = edge ? MathF.Abs(best) * 0.05f + 1e-4f : 0f;
-        if (overlap < best - needed)
+        var best = float.MaxValue;
+        var kind = 0;
+        int bi = 0, bj = 0;
+        for (var i = 0; i < 3; i++)
         {
-            best = overlap;
-            bestAxis = l;
+            var overlap = ea[i] + eb[0] * ar[i * 3] + eb[1] * ar[i * 3 + 1] + eb[2] * ar[i * 3 + 2] - MathF.Abs(t[i]);
+            if (overlap < -margin) return false;
+            if (overlap < best) (best, kind, bi) = (overlap, 0, i);
         }
+        for (var j = 0; j < 3; j++)
+        {
+            var ra = ea[0] * ar[j] + ea[1] * ar[3 + j] + ea[2] * ar[6 + j];
+            var dist = MathF.Abs(t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j]);
+            var overlap = ra + eb[j] - dist;
+            if (overlap < -margin) return false;
+            if (overlap < best) (best, kind, bj) = (overlap, 1, j);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+            for (var j = 0; j < 3; j++)
+            {
+                // Nearly parallel edges give no trustworthy axis; the face axes already cover them.
+                var len = Vector3.Cross(Axis(a, i), Axis(b, j)).Length();
+                if (len < 1e-3f) continue;
+                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                var ra = ea[i1] * ar[i2 * 3 + j] + ea[i2] * ar[i1 * 3 + j];
+                var rb = eb[j1] * ar[i * 3 + j2] + eb[j2] * ar[i * 3 + j1];
+                var dist = MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]);
+                var overlap = (ra + rb - dist) / len;
+                if (overlap < -margin) return false;
+                // Edge axes win only when clearly shallower, so resting faces do not flicker to an edge normal.
+                if (overlap < best - (MathF.Abs(best) * 0.05f + 1e-4f)) (best, kind, bi, bj) = (overlap, 2, i, j);
+            }
+        }
+        var n = kind switch
+        {
+            0 => Axis(a, bi),
+            1 => Axis(b, bj),
+            _ => Vector3.Normalize(Vector3.Cross(Axis(a, bi), Axis(b, bj))),
+        };
+        normal = Vector3.Dot(tw, n) >= 0 ? n : -n;
+        depth = best;
         return true;
     }
 

@@ -1,0 +1,76 @@
+using System.Numerics;
+using MissionCity.Packages.Shooter;
+using MissionCity.Runtime;
+
+namespace MissionCity.Packages.Tests.Shooter;
+
+[Collection(ShooterCollection.Name)]
+public class MeleeTests
+{
+    static (Arena Arena, GameObject Victim) FacingVictim(float distance = 0.95f)
+    {
+        var a = new Arena();
+        a.Input.hitpunch();
+        var victim = a.Enemy(EnemyWeapon.Melee, new Vector3(0, 0, -distance), frozen: true, name: "Victim");
+        a.Frames(2);
+        return (a, victim);
+    }
+
+    [Fact]
+    public void One_unarmed_swing_hurts_the_character_in_front_once()
+    {
+        var (a, victim) = FacingVictim();
+        ShooterInput.isFiring = true;
+        a.Frames(1);
+        ShooterInput.isFiring = false;
+        a.Seconds(1);
+        Assert.Equal(100f - a.Motor.FistDamage, Arena.Health(victim));
+        Assert.Equal(100f, Arena.Health(a.Hero));
+    }
+
+    [Fact]
+    public void Fists_miss_a_character_out_of_reach()
+    {
+        var (a, victim) = FacingVictim(distance: 2.5f);
+        ShooterInput.isFiring = true;
+        a.Seconds(1);
+        Assert.Equal(100f, Arena.Health(victim));
+    }
+
+    [Theory]
+    [InlineData("isPunch", 10f)]
+    [InlineData("isPunching", 10f)]
+    [InlineData("isKick", 15f)]
+    public void Animator_flags_set_by_the_game_swing_the_limbs_and_strike(string parameter, float damage)
+    {
+        var (a, victim) = FacingVictim();
+        var rig = a.Hero.GetComponent<CharacterRig>()!;
+        var animator = a.Hero.GetComponent<Animator>()!;
+        animator.SetBool(parameter, true);
+        Assert.True(a.Until(() => rig.IsSwinging, 0.2));
+        animator.SetBool(parameter, false);
+        a.Seconds(1);
+        Assert.Equal(100f - damage, Arena.Health(victim));
+    }
+
+    [Fact]
+    public void The_knife_cuts_harder_than_a_fist()
+    {
+        var (a, victim) = FacingVictim();
+        a.Input.SelectWeaponSlot(1);
+        ShooterInput.isFiring = true;
+        a.Frames(1);
+        ShooterInput.isFiring = false;
+        a.Seconds(1);
+        Assert.Equal(100f - Weapon.Knife().Damage, Arena.Health(victim));
+    }
+
+    [Fact]
+    public void The_fists_and_feet_carry_hit_point_triggers()
+    {
+        var a = new Arena();
+        var points = a.World.FindAllByTag("HitPoint").Where(o => Hits.BelongsTo(o, a.Hero)).ToList();
+        Assert.Equal(4, points.Count);
+        Assert.All(points, p => Assert.True(p.GetComponent<MissionCity.Runtime.Physics.SphereCollider>()!.IsTrigger));
+    }
+}
