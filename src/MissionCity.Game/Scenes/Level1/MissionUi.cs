@@ -37,6 +37,17 @@ public static class MissionUi
         Picture(cashBox, "CashIcon", Left, new Vector2(30, 0), new Vector2(36, 36), Good, UiIcon.Cash);
         gs.LevelText = Text(hud, "LevelText", "Mission : 1", TopLeft, new Vector2(160, 40), new Vector2(260, 50), 30, TextAlign.Left, Accent, true);
 
+        var lifeBox = Panel(hud, "HeroHealth", TopLeft, new Vector2(220, 84), new Vector2(220, 22), new Rgba(10, 14, 24, 170));
+        var life = Picture(lifeBox, "HeroHealthFill", Left, new Vector2(108, 0), new Vector2(212, 14), Good);
+        life.Fill = FillMethod.Horizontal;
+        life.CornerRadius = 6;
+        var ammo = Text(hud, "AmmoText", "", BottomRight, new Vector2(-110, -200), new Vector2(160, 36), 24, bold: true);
+        if (gs.CurrentPlayer is { } hero)
+        {
+            if (hero.GetComponent<Packages.Shooter.CharacterHealth>() is { } health) health.HudFill = life;
+            if (hero.GetComponent<Packages.Shooter.CharacterMotor>() is { } motor) motor.AmmoText = ammo;
+        }
+
         var obBox = Panel(hud, "obBOX", Top, new Vector2(0, 110), new Vector2(620, 60), new Rgba(10, 14, 24, 170), active: false);
         gs.obBOX = obBox;
         gs.ob = Text(obBox, "ObjectiveText", "", Center, Vector2.Zero, new Vector2(600, 54), 24);
