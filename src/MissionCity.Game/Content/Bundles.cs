@@ -1,3 +1,4 @@
+using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.Content;
@@ -43,6 +44,9 @@ public static class Bundles
     ];
 
     public static IReadOnlyList<Bundle> List => All;
+
+    /// <summary>The hero's look in this outfit, for the character rig.</summary>
+    public static CharacterLook Look(this Outfit o) => new(o.Skin, o.Shirt, o.Trousers, o.Shoes, o.Hair, o.Hat);
 
     /// <summary>Bundle n (1..6).</summary>
     public static Bundle Get(int number)

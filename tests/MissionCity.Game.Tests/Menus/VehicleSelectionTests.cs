@@ -106,7 +106,11 @@ public class VehicleSelectionTests
             m.Press("RightButton");
             // Vehicle 1's entry stays shown beneath the others; only its model steps aside.
             Assert.True(m.Active("Vehicle1"));
-            for (var k = 1; k <= 5; k++) Assert.True((k == n) == m.Active("Model" + k), $"showing {n}: model {k}");
+            for (var k = 1; k <= 5; k++)
+            {
+                Assert.True((k == n) == m.Active("Model" + k), $"showing {n}: model {k}");
+                Assert.True((k == n) == m.Active("Hero" + k), $"showing {n}: hero {k}");
+            }
         }
         Assert.False(m.Active("RightButton"));
         Assert.True(m.Active("LeftButton"));
