@@ -32,6 +32,8 @@ public sealed class WindowHost : IInteractiveHost
     readonly Stopwatch _clock = Stopwatch.StartNew();
     bool _helpShown;
     bool _focused = true;
+    double _statsClock;
+    int _statsFrames;
     bool _disposed;
     Letterbox _box;
 
@@ -157,6 +159,18 @@ public sealed class WindowHost : IInteractiveHost
         World.RunFrame(realSeconds, _draw);
         ads.Tick(realSeconds);
         _audio.Update((float)realSeconds);
+        if (_options.Verbose) ReportStats();
+    }
+
+    /// <summary>With --verbose, what the window draws and how fast (wall-clock), every few seconds.</summary>
+    void ReportStats()
+    {
+        _statsFrames++;
+        var elapsed = Now - _statsClock;
+        if (elapsed < 5) return;
+        World.Log.Info($"window: {_statsFrames / elapsed:F0} frames a second; {_scene.Stats}; {_audio.VoiceCount} sounds");
+        _statsClock = Now;
+        _statsFrames = 0;
     }
 
     void OnKey(Key key, bool held, Action<World, Key, bool>? deliver)
