@@ -29,8 +29,11 @@ public class WindowSmokeTests
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var (code, output) = Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", game,
-                "--scene", "HostDemo", "--save-dir", Path.Combine(dir.FullName, "save"), "--screenshot", shot, "--at", "1"]);
+            string[] args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", game,
+                "--scene", "HostDemo", "--save-dir", Path.Combine(dir.FullName, "save"), "--screenshot", shot, "--at", "1"];
+            var (code, output) = Run(xvfb, args);
+            // Two xvfb-run -a started at once can pick the same display; the loser may simply try again.
+            if (code != 0 && output.Contains("Xvfb failed to start", StringComparison.Ordinal)) (code, output) = Run(xvfb, args);
 
             Assert.True(code == 0, $"the game exited with {code}:\n{output}");
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
