@@ -47,3 +47,17 @@ public class HitMarkerAnimation : Behaviour
         _image.IconColor = _image.IconColor.WithAlpha((byte)(pulse * 230));
     }
 }
+
+/// <summary>The scope overlay: its image follows the hero's scope view, which flips every frame while the scope flag holds.</summary>
+public class ScopeOverlay : Behaviour
+{
+    public Packages.Shooter.ShooterInput? Input;
+    Image? _image;
+
+    protected override void OnStart() => _image = GetComponent<Image>();
+
+    protected override void OnLateFrame()
+    {
+        if (_image is not null && Input is not null) _image.enabled = Input.ScopeView;
+    }
+}

@@ -52,6 +52,12 @@ public static class MissionUi
         gs.obBOX = obBox;
         gs.ob = Text(obBox, "ObjectiveText", "", Center, Vector2.Zero, new Vector2(600, 54), 24);
 
+        var scope = Picture(hud, "ScopeOverlay", TopLeft, Vector2.Zero, Vector2.Zero, new Rgba(0, 0, 0, 0), UiIcon.Scope);
+        scope.GetComponent<UiRect>()!.Stretch();
+        scope.IconColor = new Rgba(0, 0, 0, 235);
+        scope.CornerRadius = 0;
+        scope.enabled = false;
+        scope.gameObject.AddComponent<ScopeOverlay>().Input = gs.CurrentPlayer?.GetComponent<Packages.Shooter.ShooterInput>();
         Picture(hud, "Crosshair", Center, Vector2.Zero, new Vector2(34, 34), Rgba.Clear, UiIcon.Crosshair).IconColor = new Rgba(255, 255, 255, 210);
         var marker = Picture(hud, "StarsCase", Center, Vector2.Zero, new Vector2(56, 56), Rgba.Clear, UiIcon.Cross);
         marker.IconColor = new Rgba(255, 80, 60, 0);
@@ -178,16 +184,18 @@ public static class MissionUi
         gs.GameCompleteDialog = complete;
         // Slots first, so the earned stars draw on top of them.
         for (var i = 0; i < 3; i++)
-            Picture(card, "StarSlot" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), new Rgba(255, 255, 255, 40), UiIcon.Star);
+            Picture(card, "StarSlot" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), Rgba.Clear, UiIcon.Star).IconColor = new Rgba(255, 255, 255, 45);
         var stars = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            stars[i] = Picture(card, "Star" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), Accent, UiIcon.Star).gameObject;
+            var star = Picture(card, "Star" + (i + 1), Top, StarOffset(i), new Vector2(96, 96), Rgba.Clear, UiIcon.Star);
+            star.IconColor = Accent;
+            stars[i] = star.gameObject;
             stars[i].SetActive(false);
         }
         done.stars = stars;
-        Text(card, "RewardLabel", "Reward", Center, new Vector2(-60, 20), new Vector2(160, 44), 28, TextAlign.Right, TextDim);
-        gs.RewardText = Text(card, "RewardText", "0", Center, new Vector2(60, 20), new Vector2(160, 44), 34, TextAlign.Left, Good, true);
+        Text(card, "RewardLabel", "Reward", Center, new Vector2(-90, 20), new Vector2(160, 44), 28, TextAlign.Right, TextDim);
+        gs.RewardText = Text(card, "RewardText", "0", Center, new Vector2(90, 20), new Vector2(160, 44), 34, TextAlign.Left, Good, true);
         var next = Button(card, "NextButton", "NEXT", Bottom, new Vector2(0, -150), new Vector2(280, 72), Good);
         next.OnClick.Add(gs, nameof(GameplayScript.nextbtn)).Add(gs, nameof(GameplayScript.RestartBtnClicked));
         Button(card, "CompleteHomeButton", "HOME", Bottom, new Vector2(-110, -60), new Vector2(200, 60), ButtonDark).OnClick.Add(done, nameof(GameCompleteScript.HomeButtonClicked));
