@@ -6,22 +6,30 @@ namespace MissionCity.Runtime.Ui;
 /// and within a canvas in hierarchy order, so later elements sit on top.</summary>
 public static class UiQueries
 {
-    /// <summary>Every active UI element of the scene in draw order (bottom first).</summary>
+    [ThreadStatic] static List<Canvas>? _canvases;
+    static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.gameObject.CreationIndex.CompareTo(b.gameObject.CreationIndex);
+
+    /// <summary>Every active UI element of the scene in draw order (bottom first). Allocates nothing once warm.</summary>
     public static void DrawOrder(World world, List<GameObject> results)
     {
         results.Clear();
-        var canvases = new List<Canvas>();
+        var canvases = _canvases ??= [];
+        canvases.Clear();
         world.FindObjectsOfType(canvases);
-        canvases.RemoveAll(static c => !c.isActiveAndEnabled);
-        canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.gameObject.CreationIndex.CompareTo(b.gameObject.CreationIndex));
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            if (!canvases[i].isActiveAndEnabled) canvases.RemoveAt(i);
+        canvases.Sort(ByDrawOrder);
         foreach (var c in canvases) Walk(c.gameObject, results);
+        canvases.Clear();
     }
 
     static void Walk(GameObject o, List<GameObject> results)
     {
         if (!o.ActiveSelf) return;
         results.Add(o);
-        foreach (var child in o.Transform.Children) Walk(child.GameObject, results);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i].GameObject, results);
     }
 
     public static Canvas? CanvasOf(GameObject o)
