@@ -17,7 +17,7 @@ public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
     {
         if (!IsOpenable(url))
         {
-            log.Warning($"not opening \"{url}\": only http, https and mailto addresses are handed to the system");
+            log.Warning($"not opening \"{url}\": only http, https, mailto and store (market) addresses are handed to the system");
             return false;
         }
         var psi = new ProcessStartInfo(Opener()) { UseShellExecute = false };
@@ -41,9 +41,9 @@ public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
         }
     }
 
-    /// <summary>Addresses the opener may see: absolute http(s) or mailto, which also keeps option-like text out.</summary>
+    /// <summary>Addresses the opener may see: absolute http(s), mailto or the store's market links, which also keeps option-like text out.</summary>
     public static bool IsOpenable(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme is "http" or "https" or "mailto";
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme is "http" or "https" or "mailto" or "market";
 
     static string Opener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

@@ -9,12 +9,13 @@ public class DesktopPlatformTests
     [InlineData("https://example.org/mission-city", true)]
     [InlineData("http://example.org/?a=1&b=2", true)]
     [InlineData("mailto:support@example.org", true)]
+    [InlineData("market://details?id=com.missioncity.game", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("--help", false)]
     [InlineData("example.org", false)]
     [InlineData("", false)]
-    public void OnlyWebAndMailAddressesReachTheSystemOpener(string url, bool openable) =>
+    public void OnlyWebMailAndStoreAddressesReachTheSystemOpener(string url, bool openable) =>
         Assert.Equal(openable, DesktopPlatform.IsOpenable(url));
 
     [Fact]
