@@ -116,14 +116,14 @@ public class DialogAndButtonTests
 
         gs.ChangeGunOrFight();
         Assert.True(w.Active("FireButton"));
-        Assert.False(w.Active("MeleeButton"));
+        Assert.False(w.Active("PunchButton"));
         gs.AimingButtonClickedDown();
         Assert.True(ShooterInput.isAiming);
 
         gs.ChangeGunOrFight();
         Assert.False(ShooterInput.isAiming);
         Assert.False(w.Active("FireButton"));
-        Assert.True(w.Active("MeleeButton"));
+        Assert.True(w.Active("PunchButton"));
         gs.AimingButtonClickedDown();
         Assert.False(ShooterInput.isAiming);
     }

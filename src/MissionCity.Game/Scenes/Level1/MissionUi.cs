@@ -77,7 +77,8 @@ public static class MissionUi
         fire.OnPress.Add(gs, nameof(GameplayScript.FireButtonClickedDown), true);
         fire.OnRelease.Add(gs, nameof(GameplayScript.FireButtonClickedDown), false);
         gs.Firebtn = fire.gameObject;
-        var melee = RoundButton(all, "MeleeButton", UiIcon.Fist, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 110, 40, 210));
+        // The punch of the full panel carries the shortcut name, so F punches in every mission.
+        var melee = RoundButton(all, "PunchButton", UiIcon.Fist, BottomRight, new Vector2(-110, -120), 120, new Rgba(200, 110, 40, 210));
         if (fight is not null)
         {
             melee.OnPress.Add(fight, nameof(PlayerFightingScript.punchHitDown));
@@ -120,7 +121,7 @@ public static class MissionUi
         var fists = Group(hud, "level2control", active: false);
         gs.level2control = fists;
         // Bottom left, so the full panel that the objective dialog also shows does not cover the fists.
-        var punch = RoundButton(fists, "PunchButton", UiIcon.Fist, BottomLeft, new Vector2(110, -120), 120, new Rgba(200, 110, 40, 210));
+        var punch = RoundButton(fists, "FistsPunchButton", UiIcon.Fist, BottomLeft, new Vector2(110, -120), 120, new Rgba(200, 110, 40, 210));
         var kick = RoundButton(fists, "KickButton", UiIcon.Foot, BottomLeft, new Vector2(250, -75), 100, new Rgba(160, 90, 40, 210));
         if (fight is not null)
         {
