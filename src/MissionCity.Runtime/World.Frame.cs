@@ -127,11 +127,20 @@ public sealed partial class World
         Timers.Clear();
         Sequences.Clear();
         _destroyQueue.Clear();
-        foreach (var o in _objects.ToArray())
-            if (o.Transform.Parent is null && !o.IsDestroyed) DestroyTree(o);
-        ProcessDestroyQueue();
+        _unloading = true;
+        try
+        {
+            foreach (var o in _objects.ToArray())
+                if (o.Transform.Parent is null && !o.IsDestroyed) DestroyTree(o);
+            ProcessDestroyQueue();
+        }
+        finally
+        {
+            _unloading = false;
+        }
         _objects.Clear();
         _components.Clear();
+        foreach (var (_, list) in _typeLists) list.Clear();
         _frame.Clear();
         _late.Clear();
         _physics.Clear();

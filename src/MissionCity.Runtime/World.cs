@@ -16,6 +16,7 @@ public sealed partial class World
     readonly BehaviourList _late = new();
     readonly BehaviourList _physics = new();
     int _nextCreationIndex;
+    bool _unloading;
 
     public World(ProgressStore? store = null, int seed = 0, IPlatform? platform = null)
     {
@@ -127,15 +128,43 @@ public sealed partial class World
     /// <summary>The first component of this type on an active object, enabled or not.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && c.gameObject.ActiveInHierarchy) return t;
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && c.gameObject.ActiveInHierarchy) return (T)(object)c;
         return null;
     }
 
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        foreach (var c in OfType(typeof(T)))
+            if (!c.IsDestroyed && (includeInactive || c.gameObject.ActiveInHierarchy)) results.Add((T)(object)c);
+    }
+
+    // Components by the types that look-ups ask for, each list in creation order. A type's list is made on
+    // its first look-up and kept up to date after, so per-frame look-ups do not walk the whole scene.
+    readonly Dictionary<Type, List<Component>> _byType = [];
+    readonly List<(Type Type, List<Component> List)> _typeLists = [];
+
+    List<Component> OfType(Type t)
+    {
+        if (_byType.TryGetValue(t, out var list)) return list;
+        list = [];
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.gameObject.ActiveInHierarchy)) results.Add(t);
+            if (t.IsInstanceOfType(c)) list.Add(c);
+        _byType[t] = list;
+        _typeLists.Add((t, list));
+        return list;
+    }
+
+    void IndexByType(Component c)
+    {
+        foreach (var (t, list) in _typeLists)
+            if (t.IsInstanceOfType(c)) InsertSorted(list, c);
+    }
+
+    void UnindexByType(Component c)
+    {
+        foreach (var (t, list) in _typeLists)
+            if (t.IsInstanceOfType(c)) list.Remove(c);
     }
 
     public IReadOnlyList<Component> AllComponents => _components;
@@ -165,6 +194,7 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         InsertSorted(_components, c);
+        IndexByType(c);
         if (c is not Behaviour b) return;
         b.Moments = MomentTable.For(b.GetType());
         if ((b.Moments & MomentSet.Frame) != 0) _frame.Add(b);
@@ -184,7 +214,10 @@ public sealed partial class World
 
     void Unregister(Component c)
     {
+        // A scene unload clears every list afterwards; removing one by one would be quadratic.
+        if (_unloading) return;
         _components.Remove(c);
+        UnindexByType(c);
         if (c is not Behaviour b) return;
         if ((b.Moments & MomentSet.Frame) != 0) _frame.Remove(b);
         if ((b.Moments & MomentSet.LateFrame) != 0) _late.Remove(b);

@@ -158,6 +158,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Look_up_by_type_follows_components_added_destroyed_and_deactivated_after_its_first_use()
+    {
+        var w = TestWorlds.Loaded(world => world.CreateObject("Second").AddComponent<Camera>());
+        var second = w.FindObjectOfType<Camera>()!;
+        var first = w.CreateObject("Late").AddComponent<Recorder>();
+        Assert.Same(first, w.FindObjectOfType<Recorder>());
+        var third = w.CreateObject("Third").AddComponent<Camera>();
+        Assert.Same(second, w.FindObjectOfType<Camera>());
+
+        second.gameObject.SetActive(false);
+        Assert.Same(third, w.FindObjectOfType<Camera>());
+        w.Destroy(third);
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Null(w.FindObjectOfType<Camera>());
+        second.gameObject.SetActive(true);
+        Assert.Same(second, w.FindObjectOfType<Camera>());
+        Assert.NotNull(w.FindObjectOfType<Behaviour>());
+    }
+
+    [Fact]
     public void Exception_in_a_moment_is_logged_with_names_and_the_frame_goes_on()
     {
         var j = new List<string>();
