@@ -14,6 +14,9 @@ public static class MissionEnemies
     static readonly CharacterLook Dealer = CharacterLook.Thug with { Shirt = Rgba.Hex(0x2f6b3a), Trousers = Rgba.Hex(0x3a3226), Hat = null };
     static readonly CharacterLook Hitman = CharacterLook.Thug with { Shirt = Rgba.Hex(0x18181c), Trousers = Rgba.Hex(0x18181c), Skin = Rgba.Hex(0xd8a27a), Hat = null };
 
+    /// <summary>How close a brawler comes before punching: within the hero's own reach.</summary>
+    public const float FistReach = 0.9f;
+
     public static void Place(MissionCore core, int mission, Vector3[] spots)
     {
         var count = MissionCharacterMotor.KillsToComplete(mission);
@@ -41,6 +44,8 @@ public static class MissionEnemies
             brain.PatrolPoints.Add(at);
             brain.PatrolPoints.Add(at + new Vector3(MathF.Cos(i * 1.7f) * 3f, 0, MathF.Sin(i * 1.7f) * 3f));
             if (mission == 8) brain.NoticeRange = 26f;
+            // Robbers close in to where the hero's fists reach them too, so a stand-up fight is fair.
+            if (weapon == EnemyWeapon.Melee) brain.MeleeRange = FistReach;
         }
     }
 }
