@@ -74,6 +74,19 @@ public class MissionSetupTests
         Assert.False(ShooterInput.isCrouch);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    [InlineData(-3)]
+    public void A_saved_mission_outside_one_to_ten_sets_up_mission_one_with_a_warning(int saved)
+    {
+        var w = MissionFixture.Start(s => s.Store.SetInt(SaveKeys.CurrentLevel, saved));
+        Assert.Equal("Mission : 1", w.Text("LevelText"));
+        Assert.True(w.Active("Mission1"));
+        Assert.Contains(w.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(saved.ToString()));
+        Assert.Equal(0, w.Log.ErrorCount);
+    }
+
     [Fact]
     public void Mission_ten_returns_to_the_main_menu_at_once()
     {
