@@ -15,6 +15,7 @@ public static class Level1Scene
     {
         var city = CityBuilder.Build(world);
         var core = MissionCore.Build(world, city.MissionStarts, city.CornerShop);
+        Traffic.Build(world, city);
         Level1Content.Build(core, Sites(city), MissionEnemies.Place);
     }
 
