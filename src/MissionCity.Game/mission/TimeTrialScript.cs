@@ -12,6 +12,7 @@ public class TimeTrialScript : Behaviour
     public static float currenttime;
     Label? mytext;
     bool iscurrenttime;
+    int _shownSeconds = int.MinValue;
 
     protected override void OnStart()
     {
@@ -26,7 +27,13 @@ public class TimeTrialScript : Behaviour
         if (currenttime >= 0 && iscurrenttime)
         {
             currenttime -= World.Clock.DeltaTime;
-            if (mytext is not null) mytext.Text = ToMinuteSeconds(currenttime);
+            // The text only changes with the whole second, so it is rebuilt once a second, not every frame.
+            var whole = (int)MathF.Truncate(currenttime);
+            if (mytext is not null && (whole != _shownSeconds || mytext.Text.Length == 0))
+            {
+                _shownSeconds = whole;
+                mytext.Text = ToMinuteSeconds(currenttime);
+            }
         }
         if (currenttime <= 0 && iscurrenttime) showgameover();
     }
