@@ -156,6 +156,12 @@ public sealed class WindowHost : IInteractiveHost
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
         _input.Poll(_box, blocked: ad is not null || !focused);
+        // A damaged save found at start-up is told on screen as well as in the log.
+        if (World.Store.Notice is { } storeNotice)
+        {
+            _overlays.ShowNotice(storeNotice, Now, seconds: 8);
+            World.Store.ClearNotice();
+        }
         World.RunFrame(realSeconds, _draw);
         ads.Tick(realSeconds);
         _audio.Update((float)realSeconds);
