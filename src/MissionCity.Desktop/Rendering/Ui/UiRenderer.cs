@@ -93,6 +93,8 @@ public sealed class UiRenderer
         if (image is { isActiveAndEnabled: true }) DrawImage(image, canvasRect, box, button, hasCaption);
         else if (button is not null && (pressed || Hovered == button))
             Shapes2D.RoundedRect(box.ToScreen(canvasRect), 12f * box.Scale, new Rgba(255, 255, 255, (byte)(pressed ? 70 : 40)), new Rgba(255, 255, 255, (byte)(pressed ? 70 : 40)));
+        var map = o.GetComponent<MapView>();
+        if (map is { isActiveAndEnabled: true }) MapPainter.Draw(map, canvasRect, box, _world.Clock.RealTime);
 
         if (hasCaption)
         {
