@@ -17,6 +17,7 @@ public static class Level1Scene
         var core = MissionCore.Build(world, city.MissionStarts, city.CornerShop);
         Traffic.Build(world, city);
         Level1Content.Build(core, Sites(city), MissionEnemies.Place);
+        MissionMap.Build(world, core, city);
     }
 
     public static MissionSites Sites(CityLayout city)
