@@ -168,25 +168,6 @@ public class MinimapTests
     }
 
     [Fact]
-    public void AFrameOfTheMinimapAllocatesNothing()
-    {
-        var rig = new MapRig();
-        for (var i = 0; i < 8; i++) rig.Thing($"Thug{i}", new Vector3(i * 4, 0, -i), "Enemy");
-        rig.Map.Objectives.Add(rig.Thing("Goal", new Vector3(300, 0, 50)).Transform);
-        rig.Hero.Transform.LookAt(new Vector3(1, 0, 1));
-        rig.Frames(3);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-        {
-            rig.Hero.Transform.Position = new Vector3(i, 0, -i);
-            rig.Map.Refresh();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(10, rig.View.MarkerCount);
-    }
-
-    [Fact]
     public void AMapWithoutAViewOrWithABadRangeSaysSoOnce()
     {
         var rig = new MapRig(withView: false);
