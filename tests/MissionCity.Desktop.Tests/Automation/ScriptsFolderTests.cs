@@ -1,6 +1,8 @@
 namespace MissionCity.Desktop.Tests.Automation;
 
 /// <summary>Every script in the repository's scripts/ folder runs headless and holds.</summary>
+// The game keeps class-wide state (shooter flags, mission counters), so game runs never overlap.
+[Collection(GameRuns.Name)]
 public class ScriptsFolderTests
 {
     public static TheoryData<string> Scripts()
