@@ -71,10 +71,9 @@ public sealed class SplineMover : Behaviour
         if (CurrentSpeed <= 0) return;
         Distance = Wrap(Distance + CurrentSpeed * dt);
         var (pos, dir) = Sample(Distance);
-        transform.Position = pos;
-        if (dir == Vector3.Zero) return;
-        var want = Transform.LookRotation(dir);
-        transform.Rotation = Quaternion.Slerp(transform.Rotation, want, Math.Clamp(TurnRate * dt, 0, 1));
+        var rot = transform.Rotation;
+        if (dir != Vector3.Zero) rot = Quaternion.Slerp(rot, Transform.LookRotation(dir), Math.Clamp(TurnRate * dt, 0, 1));
+        transform.SetPositionAndRotation(pos, rot);
     }
 
     float Wrap(float d)
