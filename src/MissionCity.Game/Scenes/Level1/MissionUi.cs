@@ -37,8 +37,8 @@ public static class MissionUi
         Picture(cashBox, "CashIcon", Left, new Vector2(30, 0), new Vector2(36, 36), Good, UiIcon.Cash);
         gs.LevelText = Text(hud, "LevelText", "Mission : 1", TopLeft, new Vector2(160, 40), new Vector2(260, 50), 30, TextAlign.Left, Accent, true);
 
-        var lifeBox = Panel(hud, "HeroHealth", TopLeft, new Vector2(220, 84), new Vector2(220, 22), new Rgba(10, 14, 24, 170));
-        var life = Picture(lifeBox, "HeroHealthFill", Left, new Vector2(108, 0), new Vector2(212, 14), Good);
+        var lifeBox = Panel(hud, "HeroHealth", TopLeft, new Vector2(200, 84), new Vector2(160, 22), new Rgba(10, 14, 24, 170));
+        var life = Picture(lifeBox, "HeroHealthFill", Left, new Vector2(80, 0), new Vector2(152, 14), Good);
         life.Fill = FillMethod.Horizontal;
         life.CornerRadius = 6;
         var ammo = Text(hud, "AmmoText", "", BottomRight, new Vector2(-110, -200), new Vector2(160, 36), 24, bold: true);
@@ -115,8 +115,8 @@ public static class MissionUi
         var tutorial = Group(hud, "tutorial", active: false);
         gs.tutorial = tutorial;
         RoundButton(tutorial, "TutorialPauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64).OnClick.Add(gs, nameof(GameplayScript.pausebuttontutorial));
-        var tip = Panel(tutorial, "TutorialTip", Top, new Vector2(0, 120), new Vector2(760, 90), new Rgba(10, 14, 24, 190));
-        Text(tip, "TutorialText", "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the yellow marker to the meeting point.", Center, Vector2.Zero, new Vector2(740, 84), 24);
+        var tip = Panel(tutorial, "TutorialTip", Top, new Vector2(0, 120), new Vector2(700, 90), new Rgba(10, 14, 24, 190));
+        Text(tip, "TutorialText", "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the yellow marker to the meeting point.", Center, Vector2.Zero, new Vector2(680, 84), 23);
 
         var fists = Group(hud, "level2control", active: false);
         gs.level2control = fists;
