@@ -26,6 +26,8 @@ public static class MissionMap
         var map = o.AddComponent<Minimap>();
         map.Target = core.Hero.Transform;
         map.EnemyTag = Tags.Enemy;
+        // The same yellow as the goal beacons in the street, so the tutorial's "yellow marker" reads on the map too.
+        map.ObjectiveColor = UiKit.Accent;
         foreach (var name in Goals)
             if (world.FindIncludingInactive(name) is { } goal) map.Objectives.Add(goal.Transform);
     }
