@@ -7,6 +7,9 @@ namespace MissionCity.Runtime.Ui;
 public static class UiQueries
 {
     [ThreadStatic] static List<Canvas>? _canvases;
+    // Scratch lists: one for the outer walks (ButtonAt, PressableButtons) and one for the modal test they call inside.
+    [ThreadStatic] static List<GameObject>? _outer;
+    [ThreadStatic] static List<GameObject>? _inner;
     static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.gameObject.CreationIndex.CompareTo(b.gameObject.CreationIndex);
 
@@ -58,17 +61,25 @@ public static class UiQueries
     /// <summary>The shown modal panel drawn above the button that does not contain it, if any.</summary>
     public static GameObject? CoveringModal(Button b)
     {
-        var order = new List<GameObject>();
+        var order = _inner ??= [];
         DrawOrder(b.World, order);
-        var at = order.IndexOf(b.gameObject);
-        if (at < 0) return null;
-        for (var i = order.Count - 1; i > at; i--)
+        try
         {
-            var o = order[i];
-            if (o.GetComponent<ModalPanel>() is null || !o.ActiveInHierarchy) continue;
-            if (!IsDescendant(b.gameObject, o)) return o;
+            var at = order.IndexOf(b.gameObject);
+            if (at < 0) return null;
+            for (var i = order.Count - 1; i > at; i--)
+            {
+                var o = order[i];
+                if (o.GetComponent<ModalPanel>() is null || !o.ActiveInHierarchy) continue;
+                if (!IsDescendant(b.gameObject, o)) return o;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            // Nothing of a scene stays referenced once it is unloaded.
+            order.Clear();
+        }
     }
 
     static bool IsDescendant(GameObject child, GameObject ancestor)
@@ -81,31 +92,39 @@ public static class UiQueries
     /// <summary>The topmost pressable button under a point in canvas units.</summary>
     public static Button? ButtonAt(World world, Vector2 point)
     {
-        var order = new List<GameObject>();
+        var order = _outer ??= [];
         DrawOrder(world, order);
-        for (var i = order.Count - 1; i >= 0; i--)
+        try
         {
-            var o = order[i];
-            var rect = o.GetComponent<UiRect>();
-            if (rect is null || !rect.WorldRect.Contains(point)) continue;
-            var button = o.GetComponent<Button>();
-            if (button is not null && button.CanBePressed) return button;
-            // A modal panel swallows pointer presses that land on it.
-            if (o.GetComponent<ModalPanel>() is not null) return null;
+            for (var i = order.Count - 1; i >= 0; i--)
+            {
+                var o = order[i];
+                var rect = o.GetComponent<UiRect>();
+                if (rect is null || !rect.WorldRect.Contains(point)) continue;
+                var button = o.GetComponent<Button>();
+                if (button is not null && button.CanBePressed) return button;
+                // A modal panel swallows pointer presses that land on it.
+                if (o.GetComponent<ModalPanel>() is not null) return null;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            order.Clear();
+        }
     }
 
     /// <summary>Every button that can be pressed now, in draw order.</summary>
     public static void PressableButtons(World world, List<Button> results)
     {
         results.Clear();
-        var order = new List<GameObject>();
+        var order = _outer ??= [];
         DrawOrder(world, order);
         foreach (var o in order)
         {
             var b = o.GetComponent<Button>();
             if (b is not null && b.CanBePressed) results.Add(b);
         }
+        order.Clear();
     }
 }
