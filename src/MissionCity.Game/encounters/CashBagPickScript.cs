@@ -45,8 +45,6 @@ public class CashBagPickScript : Behaviour
 
     void ShowComplete()
     {
-        var controller = World.FindObjectOfType<GameplayScript>();
-        if (controller is null) LogMissing("mission controller");
-        else controller.ShowGameComplete();
+        SceneUi.Controller(this)?.ShowGameComplete();
     }
 }

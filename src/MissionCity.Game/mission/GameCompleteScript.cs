@@ -85,9 +85,7 @@ public class GameFailScript : Behaviour
     protected override void OnTriggerEnter(Runtime.Physics.Collider other)
     {
         if (!other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Super)) return;
-        var controller = World.FindObjectOfType<GameplayScript>();
-        if (controller is null) LogMissing("mission controller");
-        else controller.ShowGameOver5();
+        SceneUi.Controller(this)?.ShowGameOver5();
     }
 
     public void RestartButtonClicked()
@@ -132,8 +130,6 @@ public class GameCmpleteScript : Behaviour
 
     public void comple()
     {
-        var controller = World.FindObjectOfType<GameplayScript>();
-        if (controller is null) LogMissing("mission controller");
-        else controller.ShowGameComplete();
+        SceneUi.Controller(this)?.ShowGameComplete();
     }
 }

@@ -51,10 +51,5 @@ public class MissionCharacterMotor : CharacterMotor
         if (anim is not null) anim.enabled = true;
     }
 
-    GameplayScript? Controller()
-    {
-        var c = World.FindObjectOfType<GameplayScript>();
-        if (c is null) LogMissing("mission controller");
-        return c;
-    }
+    GameplayScript? Controller() => SceneUi.Controller(this);
 }

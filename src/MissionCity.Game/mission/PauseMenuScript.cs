@@ -37,9 +37,7 @@ public class PauseMenuScript : Behaviour
         HidePauseDialog();
         if (World.Store.CurrentLevel() == 1)
         {
-            var controller = World.FindObjectOfType<GameplayScript>();
-            if (controller is null) LogMissing("mission controller");
-            else controller.tutorial?.SetActive(true);
+            SceneUi.Controller(this)?.tutorial?.SetActive(true);
             Controls?.SetActive(false);
         }
         else Controls?.SetActive(true);
@@ -90,9 +88,7 @@ public class ObjectiveDialogScript : Behaviour
         Controls?.SetActive(true);
         GameplayScript.isGameStarted = true;
         HideObjectiveDialog();
-        var controller = World.FindObjectOfType<GameplayScript>();
-        if (controller is null) LogMissing("mission controller");
-        else controller.ShowGameButtons();
+        SceneUi.Controller(this)?.ShowGameButtons();
     }
 
     public void ShowObjectiveDialog() => ObjectiveDialog?.SetActive(true);

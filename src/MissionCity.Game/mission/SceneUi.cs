@@ -35,6 +35,14 @@ public static class SceneUi
         img.enabled = on;
     }
 
+    /// <summary>The scene's mission controller, logged with the caller's names when the scene has none.</summary>
+    public static GameplayScript? Controller(Component caller)
+    {
+        var c = caller.World.FindObjectOfType<GameplayScript>();
+        if (c is null) caller.LogMissing("mission controller");
+        return c;
+    }
+
     /// <summary>The audio source on a referenced object, logged when missing.</summary>
     public static AudioSource? AudioOn(Component caller, GameObject? o, string field)
     {

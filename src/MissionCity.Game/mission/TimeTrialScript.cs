@@ -52,9 +52,7 @@ public class TimeTrialScript : Behaviour
     public void showgameover()
     {
         iscurrenttime = false;
-        var controller = World.FindObjectOfType<GameplayScript>();
-        if (controller is null) LogMissing("mission controller");
-        else controller.ShowGameOver5();
+        SceneUi.Controller(this)?.ShowGameOver5();
     }
 }
 

@@ -33,18 +33,22 @@ public sealed class SplineMover : Behaviour
         if (points.Count < 2) throw new ArgumentException("a path needs at least two points", nameof(points));
         _points = [.. points];
         _lengths = new float[_points.Length];
-        _total = 0;
-        for (var i = 0; i < _points.Length; i++)
-        {
-            _lengths[i] = _total;
-            _total += Vector3.Distance(_points[i], _points[(i + 1) % _points.Length]);
-        }
+        for (var i = 1; i < _points.Length; i++) _lengths[i] = _lengths[i - 1] + Vector3.Distance(_points[i - 1], _points[i]);
+        _total = LengthOf(_points);
         if (!(_total > 0)) throw new ArgumentException("a path needs points apart from one another", nameof(points));
         Distance = Wrap(startDistance);
         var (pos, dir) = Sample(Distance);
         transform.Position = pos;
         if (dir != Vector3.Zero) transform.Rotation = Transform.LookRotation(dir);
         CurrentSpeed = Speed;
+    }
+
+    /// <summary>Length of the closed path through <paramref name="points"/>, back to the first.</summary>
+    public static float LengthOf(IReadOnlyList<Vector3> points)
+    {
+        var total = 0f;
+        for (var i = 0; i < points.Count; i++) total += Vector3.Distance(points[i], points[(i + 1) % points.Count]);
+        return total;
     }
 
     /// <summary>Brakes to a stop and waits until <see cref="Resume"/>.</summary>

@@ -31,7 +31,7 @@ public abstract class Component
 
     public bool CompareTag(string tagName) => string.Equals(gameObject.Tag, tagName, StringComparison.Ordinal);
 
-    // Look-ups that name the caller when nothing is found, so missing scene data is traceable.
+    // Short forms of the world's look-ups for component code; callers log a miss with LogMissing.
     public GameObject? Find(string objectName) => World.Find(objectName);
     public GameObject? FindWithTag(string tagName) => World.FindWithTag(tagName);
     public T? FindObjectOfType<T>() where T : class => World.FindObjectOfType<T>();

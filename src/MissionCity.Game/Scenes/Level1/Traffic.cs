@@ -41,16 +41,8 @@ public static class Traffic
                 box.Center = new Vector3(0, 0.75f, 0);
                 var mover = car.AddComponent<SplineMover>();
                 mover.Speed = 8f + (n % 3) * 1.5f;
-                var length = PathLength(path);
-                mover.SetPath(path, length * i / CarsPerLoop + loop * 7f);
+                mover.SetPath(path, SplineMover.LengthOf(path) * i / CarsPerLoop + loop * 7f);
             }
         }
-    }
-
-    static float PathLength(IReadOnlyList<Vector3> path)
-    {
-        var total = 0f;
-        for (var i = 0; i < path.Count; i++) total += Vector3.Distance(path[i], path[(i + 1) % path.Count]);
-        return total;
     }
 }
