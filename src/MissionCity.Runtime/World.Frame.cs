@@ -124,6 +124,8 @@ public sealed partial class World
     /// <summary>Destroys every object of the current scene and drops its delayed calls and sequences.</summary>
     void UnloadScene()
     {
+        // Dropped before the objects go, so destruction need not stop sequences one owner at a time, and
+        // again at the end for anything the destroy moments scheduled.
         Timers.Clear();
         Sequences.Clear();
         _destroyQueue.Clear();
