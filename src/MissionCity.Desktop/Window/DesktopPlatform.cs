@@ -9,7 +9,7 @@ namespace MissionCity.Desktop.Window;
 /// The real system behind the game's platform calls: web addresses go to the system's opener (no shell
 /// in between), text to the clipboard, and a quit request closes the window at the end of the frame.
 /// </summary>
-public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
+public sealed class DesktopPlatform(Log log) : IPlatform
 {
     public bool QuitRequested { get; private set; }
 
@@ -48,11 +48,8 @@ public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
     static string Opener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public void CopyToClipboard(string text)
-    {
-        Raylib.SetClipboardText(text);
-        notice("Copied to the clipboard");
-    }
+    // The game says where the text went; saying it here too showed the notice twice.
+    public void CopyToClipboard(string text) => Raylib.SetClipboardText(text);
 
     public void Quit() => QuitRequested = true;
 }

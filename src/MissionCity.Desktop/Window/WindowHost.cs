@@ -78,7 +78,7 @@ public sealed class WindowHost : IInteractiveHost
         var audioReady = Raylib.IsAudioDeviceReady();
         if (!audioReady) world.Log.Warning("no audio device: the game runs silently");
 
-        _platform = new DesktopPlatform(world.Log, ShowNotice);
+        _platform = new DesktopPlatform(world.Log);
         if (world.Platform is RecordingPlatform) world.Platform = _platform;
         _fonts = new UiFonts(world.Log.Warning);
         _scene = new SceneRenderer(world);
