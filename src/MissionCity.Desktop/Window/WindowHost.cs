@@ -74,7 +74,7 @@ public sealed class WindowHost : IInteractiveHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
 
-        Raylib.InitAudioDevice();
+        NativeErrorOutput.Quiet(Raylib.InitAudioDevice);
         var audioReady = Raylib.IsAudioDeviceReady();
         if (!audioReady) world.Log.Warning("no audio device: the game runs silently");
 
