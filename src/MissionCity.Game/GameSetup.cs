@@ -11,6 +11,6 @@ public static class GameSetup
     {
         Scenes.MainMenu.MainMenuScene.Register(world);
         Scenes.Level1.Level1Scene.Register(world);
-        Content.City.CityPreview.Register(world);
+        Content.City.Preview.CityPreview.Register(world);
     }
 }
