@@ -146,7 +146,8 @@ public static class MissionUi
         text.gameObject.AddComponent<TextTyper>().letterPause = 0.02f;
         Button(card, "ObjectiveOkButton", "START", Bottom, new Vector2(0, -60), new Vector2(240, 72)).OnClick.Add(gs, nameof(GameplayScript.LevelStart));
 
-        var phone = ModalScreen(canvas, "PhoneUI", active: true);
+        // Nearly opaque: the call has the screen to itself, the objective card waits unseen behind it.
+        var phone = ModalScreen(canvas, "PhoneUI", active: true, dim: 235);
         phone.AddComponent<phonecallscript>();
         var toggle = phone.AddComponent<PanelToggle>();
         gs.PhoneUI = phone;
