@@ -22,9 +22,10 @@ public static class SceneRays
         RayTargets targets, out RaycastHit hit)
     {
         var travelled = 0f;
+        var own = ignore?.GetComponent<PhysicsBody>();
         for (var attempt = 0; attempt < MaxSkips && maxDistance - travelled > 0; attempt++)
         {
-            if (!world.Physics.Raycast(origin, direction, maxDistance - travelled, out hit)) return false;
+            if (!world.Physics.Raycast(origin, direction, maxDistance - travelled, out hit, ignore: own)) return false;
             if (Accepts(hit.Collider, ignore, targets))
             {
                 hit.Distance += travelled;
