@@ -166,7 +166,11 @@ public sealed class CarController : Behaviour
         }
         s.Force += boost * s.Mass;
         s.Integrate(dt, ChassisState.BoxInertia(Tuning.InertiaBox), grounded > 0 ? Tuning.GroundSpinDamping : Tuning.AirSpinDamping);
-        if (grounded == 0) CarReset.Scrape(ref s, World, gameObject, dt);
+        if (grounded == 0)
+        {
+            if (s.Up.Y > 0) s.Level(Tuning.AirLevelling, Tuning.AirLevellingDamping, dt);
+            CarReset.Scrape(ref s, World, gameObject, dt);
+        }
 
         var centre = root + Vector3.Transform(_boxCentre, s.Rotation);
         s.Velocity = WallGuard.Limit(World, gameObject, s, centre, _boxHalf, s.Velocity, dt);
