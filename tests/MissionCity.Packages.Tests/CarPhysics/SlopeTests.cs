@@ -48,4 +48,26 @@ public class SlopeTests
         Assert.True(Vector3.Distance(stopped, car.transform.Position) < 0.05f, $"crept from {stopped} to {car.transform.Position}");
         Assert.Equal(4, car.GroundedWheels);
     }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(60f)]
+    public void A_car_with_a_low_body_mounts_a_kerb(float kmh)
+    {
+        var t = new CarTrack();
+        t.Wall(new Vector3(0, 0.075f, -80), new Vector3(60, 0.15f, 40), "Pavement");
+        var car = t.Car();
+        // The body box 0.14 m off the ground: lower than the kerb.
+        var box = car.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(1.8f, 1.1f, 4.2f);
+        box.Center = new Vector3(0, 0.69f, 0);
+        var input = CarTrack.Input(car);
+        Assert.False(double.IsNaN(t.Until(() =>
+        {
+            input.Throttle = car.SpeedKmh < kmh ? 1 : 0;
+            return car.transform.Position.Z < -70;
+        }, 30)));
+        Assert.Equal(0.15f, car.transform.Position.Y, 0.03f);
+        Assert.True(car.SpeedKmh > kmh * 0.7f);
+    }
 }
