@@ -138,7 +138,8 @@ public sealed class MotorbikeController : Behaviour
         var lateral = Vector3.Dot(v, side);
         var vertical = v.Y;
 
-        var top = MaxSpeedKmh / KmhPerMs;
+        // A limit of nothing (or not a number) is read as a crawl, not a division by zero.
+        var top = (float.IsFinite(MaxSpeedKmh) ? MathF.Max(MaxSpeedKmh, 1f) : 1f) / KmhPerMs;
         var lockAngle = (MaxSteerDegrees + (HighSpeedSteerDegrees - MaxSteerDegrees) * MathF.Sqrt(Math.Clamp(MathF.Abs(forward) / top, 0, 1))) * MathF.PI / 180f;
         var rate = SteerRateDegrees * MathF.PI / 180f * dt;
         _steer = Math.Clamp(steerIn * lockAngle, _steer - rate, _steer + rate);
