@@ -60,8 +60,9 @@ public static class BicycleRunScene
 
         var (distanceText, coinText, coinPick) = RunHud.BuildHud(world);
         distance.DistanceText = distanceText;
-        RunHud.BuildControls(world, controls);
+        var controlPanel = RunHud.BuildControls(world, controls);
         var dialogs = UiKit.Canvas(world, "DialogCanvas", 10);
+        RunHud.BuildPause(world, dialogs, controlPanel);
         RunHud.BuildDialog(dialogs, continuer);
         continuer.RebuildDialog = () =>
         {

@@ -40,7 +40,7 @@ internal static class RunHud
     }
 
     /// <summary>The phone game's bicycle buttons, bound to the keyboard-and-buttons component.</summary>
-    public static void BuildControls(World world, KeyboardControlsNew controls)
+    public static GameObject BuildControls(World world, KeyboardControlsNew controls)
     {
         var canvas = Canvas(world, "ControlsCanvas", 1);
         var panel = Group(canvas, "BicycleControls");
@@ -56,6 +56,26 @@ internal static class RunHud
         var pedal = RoundButton(panel, "PedalButton", UiIcon.Arrow, BottomRight, new Vector2(-100, -120), 120, new Rgba(40, 150, 80, 210));
         pedal.OnPress.Add(controls, nameof(KeyboardControlsNew.RaceBtnClicked), 1f);
         pedal.OnRelease.Add(controls, nameof(KeyboardControlsNew.RaceBtnClicked), 0f);
+        return panel;
+    }
+
+    /// <summary>The pause button on the HUD and its dialog (Esc presses them on the desktop).</summary>
+    public static void BuildPause(World world, GameObject dialogs, GameObject controls)
+    {
+        var manager = world.CreateObject("RunPause");
+        var pause = manager.AddComponent<RunPauseScript>();
+        var hud = Canvas(world, "PauseCanvas", 2);
+        var button = RoundButton(hud, "PauseButton", UiIcon.Pause, Top, new Vector2(0, 44), 64);
+        button.OnClick.Add(pause, nameof(RunPauseScript.PauseButtonClicked));
+        var (dialog, card) = Dialog(dialogs, "PauseDialog", "PAUSED", new Vector2(520, 380));
+        Button(card, "ResumeButton", "RESUME", Center, new Vector2(0, -40), new Vector2(320, 66), Good, UiIcon.Play)
+            .OnClick.Add(pause, nameof(RunPauseScript.ResumeButtonClicked));
+        Button(card, "PauseRestartButton", "RESTART", Center, new Vector2(0, 40), new Vector2(320, 58), ButtonDark, UiIcon.Restart)
+            .OnClick.Add(pause, nameof(RunPauseScript.RestartButtonClicked));
+        Button(card, "PauseHomeButton", "HOME", Center, new Vector2(0, 112), new Vector2(320, 58), ButtonDark, UiIcon.Home)
+            .OnClick.Add(pause, nameof(RunPauseScript.HomeButtonClicked));
+        pause.PauseDialog = dialog;
+        pause.Controls = controls;
     }
 
     public static void BuildLoading(World world)
