@@ -132,6 +132,7 @@ internal sealed class RunKit(GameObject tile)
     public GameObject Checkpoint(float z, string name)
     {
         var arch = Place("Arch" + name, new Vector3(0, 0, z));
+        arch.Transform.LocalRotation = Transform.Yaw(MathF.PI);
         var post = Rgba.Hex(0x2d3748);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             Box(arch, new Vector3(0.35f, 4.6f, 0.35f), post, new Vector3(side * (RoadHalfWidth + 0.7f), 2.3f, 0));
