@@ -102,4 +102,22 @@ public class RunTrackTests
         r.Frames(2);
         Assert.False(bike.ReverseEngaged);
     }
+
+    [Fact]
+    public void The_gamepad_stick_pedals_and_steers_and_back_on_it_brakes()
+    {
+        var r = new RunWorld();
+        var input = r.World.Input;
+        input.LeftStick = new System.Numerics.Vector2(0, 0.8f);
+        r.Seconds(2);
+        Assert.Equal(0.8f, r.Hub.Vertical);
+        input.LeftStick = new System.Numerics.Vector2(-1, 0.8f);
+        r.Seconds(0.5);
+        Assert.True(r.Hub.Horizontal < -0.8f, $"steer {r.Hub.Horizontal}");
+        input.LeftStick = new System.Numerics.Vector2(0, -1);
+        r.Frames(1);
+        Assert.Equal(0f, r.Hub.Vertical);
+        Assert.True(r.World.FindObjectOfType<Game.Vehicles.KeyboardControlsNew>()!.isBrakeDown);
+        Assert.True(r.Hub.RearBrake);
+    }
 }
