@@ -42,7 +42,7 @@ internal static class PublicSpaceBuilder
         var pond = kit.Place("Pond", o, new Vector3(px, 0f, pz));
         CityKit.Round(pond, ShapeKind.Cylinder, pd, 0.45f, Rgba.Hex(0x9a958a), 0f, 0f, 0f);
         CityKit.Round(pond, ShapeKind.Cylinder, pd - 1.2f, 0.47f, Palette.Water, 0f, 0f, 0f, SurfacePattern.Water);
-        CityKit.Solid(pond, new Vector3(pd * 0.7f, 0.45f, pd * 0.7f), new Vector3(0f, 0.225f, 0f));
+        kit.Rim(pond, pd, 0.45f);
         kit.KeepClear(pond.Transform.LocalPosition, pd * 0.5f + 1f);
 
         for (var i = 0; i < 34; i++)
@@ -70,7 +70,7 @@ internal static class PublicSpaceBuilder
     {
         var r = Sites.Square;
         var o = kit.Place("Central Square", kit.Root, Vector3.Zero);
-        CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xcfc6b4), SurfacePattern.Checker);
+        Paving.Lay(o, r, Paving.Sand, Paving.Stone, 14f);
         var (fx, fz) = Sites.Fountain;
         var f = kit.Place("Fountain", o, new Vector3(fx, 0f, fz));
         CityKit.Round(f, ShapeKind.Cylinder, 12f, 0.7f, Rgba.Hex(0xb5ad9c), 0f, 0f, 0f);
@@ -78,8 +78,8 @@ internal static class PublicSpaceBuilder
         CityKit.Round(f, ShapeKind.Cylinder, 1.4f, 2.6f, Rgba.Hex(0xb5ad9c), 0f, 0.72f, 0f);
         CityKit.Round(f, ShapeKind.Cylinder, 3.6f, 0.3f, Rgba.Hex(0xa9a290), 0f, 3.32f, 0f);
         CityKit.Round(f, ShapeKind.Sphere, 1.1f, 1.1f, Rgba.Hex(0x9fc7da), 0f, 3.62f, 0f);
-        CityKit.Solid(f, new Vector3(8.5f, 0.7f, 8.5f), new Vector3(0f, 0.35f, 0f));
-        CityKit.Solid(f, new Vector3(1.4f, 3.3f, 1.4f), new Vector3(0f, 1.65f, 0f));
+        kit.Rim(f, 12f, 0.7f);
+        CityKit.Post(f, 1.4f, 3.32f, 0f, 0f, 0f);
         foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])
         {
             CityProps.Tree(kit, o, new Vector3(fx + dx * 20f, 0f, fz + dz * 30f), 1.2f, conifer: false);
@@ -106,7 +106,8 @@ internal static class PublicSpaceBuilder
     {
         var r = Sites.Plaza;
         var o = kit.Place("Plaza", kit.Root, Vector3.Zero);
-        CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xc2b8a8), SurfacePattern.Checker);
+        Paving.Lay(o, r, Paving.Clay, Paving.Stone, 15f);
+        Paving.Roundel(o, 40f, 125f, 9f, Paving.Clay, Paving.Stone);
         for (var i = 0; i < PlazaCover.Length; i++)
         {
             var (at, size) = PlazaCover[i];

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MissionCity.Game.Content.City.Plan;
 
 /// <summary>
@@ -33,6 +35,10 @@ internal static class Sites
     public static readonly CityRect ParkingLot = new(-74f, 80f, -12f, 170f);
     public static readonly (float MinZ, float MaxZ) LotEntrance = (116f, 128f);
     public static readonly (float X, float Z) LotBooth = (-20f, 109f);
+    /// <summary>The marked asphalt inside the lot's kerbs and back wall.</summary>
+    public static readonly CityRect LotSurface = new(ParkingLot.MinX + 2f, ParkingLot.MinZ + 4f, ParkingLot.MaxX - 2f, ParkingLot.MaxZ - 4f);
+    /// <summary>Concrete barriers in the lot, the cover its gang members hold (long along X when true).</summary>
+    public static readonly (Vector3 At, bool AlongX)[] LotBarriers = [(new(-40f, 0f, 100f), false), (new(-55f, 0f, 148f), false)];
 
     public static readonly CityRect Plaza = new(12f, 80f, 66f, 170f);
 
