@@ -134,7 +134,7 @@ internal sealed class CityKit
     /// A low round rim that blocks, such as a basin's edge: straight wall pieces on the sides of a polygon that
     /// touches the circle from outside, one child object each (a collider turns only with its object).
     /// </summary>
-    public void Rim(GameObject o, float diameter, float height, float thickness = 0.6f, int pieces = 16)
+    public void Rim(GameObject o, float diameter, float height, float thickness = 0.8f, int pieces = 16)
     {
         var r = diameter * 0.5f;
         var side = 2f * r * MathF.Tan(MathF.PI / pieces);
