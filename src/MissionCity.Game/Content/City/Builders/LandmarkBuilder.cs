@@ -54,7 +54,7 @@ internal static class LandmarkBuilder
         CityKit.Box(b, new Vector3(2.2f, 0.8f, 0.34f), Palette.Red, 0f, 11f, 2f);
 
         var y = Sites.PracticeYard;
-        CityKit.Flat(g, y, CityPlan.AreaY, Palette.Asphalt.Scale(1.15f), SurfacePattern.Road);
+        CityKit.Flat(g, y, CityPlan.AreaY, Palette.Asphalt.Scale(1.15f));
         Fence(g, y.MinX, y.MinZ, y.MaxX, y.MinZ);
         Fence(g, y.MinX, y.MaxZ, y.MaxX, y.MaxZ);
         Fence(g, y.MinX, y.MinZ, y.MinX, y.MaxZ);
@@ -97,7 +97,7 @@ internal static class LandmarkBuilder
         CityKit.Round(b, ShapeKind.Sphere, 0.5f, 0.5f, Rgba.Hex(0x4d8dff), front.X - 0.55f, 3.2f, 2.4f).Emissive = true;
         CityKit.Box(b, new Vector3(0.3f, 0.3f, 0.3f), Palette.Steel, front.X - 0.15f, 3.05f, 2.4f);
         var court = new CityRect(Sites.PoliceLot.MinX, r.MinZ, r.MinX, r.MaxZ);
-        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0x55585d), SurfacePattern.Road);
+        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0x55585d));
         for (var z = court.MinZ + 2f; z <= court.MaxZ - 2f; z += 3.2f)
             CityKit.Flat(g, new CityRect(court.MaxX - 5.5f, z - 0.06f, court.MaxX - 0.5f, z + 0.06f), CityPlan.MarkY, Palette.White);
         var pole = kit.Place("Flagpole", g, new Vector3(court.MaxX - 1f, 0f, r.MinZ + 1f));

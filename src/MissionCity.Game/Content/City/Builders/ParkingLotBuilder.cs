@@ -22,7 +22,8 @@ internal static class ParkingLotBuilder
     {
         var g = kit.Place("Parking Lot", kit.Root, Vector3.Zero);
         var lot = Sites.LotSurface;
-        CityKit.Flat(g, lot, CityPlan.AreaY, Rgba.Hex(0x47494d), SurfacePattern.Road);
+        // Plain asphalt: the road texture would stretch its lane lines across the whole lot.
+        CityKit.Flat(g, lot, CityPlan.AreaY, Rgba.Hex(0x47494d));
         var wall = kit.Place("Lot Wall", g, Vector3.Zero);
         CityKit.Wall(wall, lot.MinX, lot.MinZ, lot.MinX, lot.MaxZ, 0.4f, 1.2f, Palette.Brick[2], SurfacePattern.Brick);
 
