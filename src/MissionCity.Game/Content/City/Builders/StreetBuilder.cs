@@ -88,7 +88,7 @@ internal static class StreetBuilder
     static void Sidewalks(CityKit kit, GameObject group)
     {
         var o = kit.Place("Sidewalks", group, Vector3.Zero);
-        foreach (var r in SidewalkPlan.Slabs()) Pave(o, r);
+        foreach (var r in SidewalkPlan.Slabs) Pave(o, r);
     }
 
     /// <summary>A raised slab of paving that is walked on: its collider's top is the paving's top.</summary>

@@ -16,7 +16,9 @@ internal static class SidewalkPlan
     ];
 
     /// <summary>Every raised sidewalk slab: four per block (north, south, west, east), then the outer ones.</summary>
-    public static List<CityRect> Slabs()
+    public static readonly CityRect[] Slabs = [.. BuildSlabs()];
+
+    static List<CityRect> BuildSlabs()
     {
         var list = new List<CityRect>(CityPlan.Cols * CityPlan.Rows * 4 + OuterSidewalks.Length);
         for (var c = 0; c < CityPlan.Cols; c++)
@@ -37,7 +39,7 @@ internal static class SidewalkPlan
     public static float GroundHeight(float x, float z)
     {
         var p = new Vector3(x, 0f, z);
-        foreach (var r in Slabs())
+        foreach (var r in Slabs)
             if (r.Contains(p)) return CityPlan.KerbHeight;
         return 0f;
     }
