@@ -91,26 +91,15 @@ internal static class PublicSpaceBuilder
         CityKit.Round(statue, ShapeKind.Capsule, 0.8f, 2.4f, Rgba.Hex(0x6e7f6a), 0f, 1.6f, 0f);
     }
 
-    /// <summary>The plaza's planters, low walls and kiosk: the cover a shoot-out needs, spread over the open ground.</summary>
-    public static readonly (Vector3 At, Vector3 Size)[] PlazaCover =
-    [
-        (new(24f, 0f, 108f), new(1.5f, 1.1f, 4f)),
-        (new(24f, 0f, 142f), new(1.5f, 1.1f, 4f)),
-        (new(42f, 0f, 100f), new(1.2f, 1.2f, 6f)),
-        (new(42f, 0f, 150f), new(1.2f, 1.2f, 6f)),
-    ];
-
-    public static readonly (float X, float Z) Kiosk = (56f, 125f);
-
     static void Plaza(CityKit kit)
     {
         var r = Sites.Plaza;
         var o = kit.Place("Plaza", kit.Root, Vector3.Zero);
         Paving.Lay(o, r, Paving.Clay, Paving.Stone, 15f);
         Paving.Roundel(o, 40f, 125f, 9f, Paving.Clay, Paving.Stone);
-        for (var i = 0; i < PlazaCover.Length; i++)
+        for (var i = 0; i < Sites.PlazaCover.Length; i++)
         {
-            var (at, size) = PlazaCover[i];
+            var (at, size) = Sites.PlazaCover[i];
             if (i < 2) CityProps.Planter(kit, o, at, size);
             else
             {
@@ -118,7 +107,7 @@ internal static class PublicSpaceBuilder
                 CityKit.SolidBox(wall, size, Rgba.Hex(0xb0a796), 0f, 0f, 0f, SurfacePattern.Brick);
             }
         }
-        var kiosk = kit.Place("Kiosk", o, new Vector3(Kiosk.X, 0f, Kiosk.Z));
+        var kiosk = kit.Place("Kiosk", o, new Vector3(Sites.Kiosk.X, 0f, Sites.Kiosk.Z));
         CityKit.SolidBox(kiosk, new Vector3(4f, 3f, 4f), Rgba.Hex(0x3d6e8a), 0f, 0f, 0f);
         CityKit.Box(kiosk, new Vector3(4.6f, 0.3f, 4.6f), Palette.White, 0f, 3f, 0f, SurfacePattern.Stripes);
         var plinth = kit.Place("Sculpture", o, new Vector3(40f, 0f, 125f));
