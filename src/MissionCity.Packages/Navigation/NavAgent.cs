@@ -31,6 +31,8 @@ public sealed class NavAgent : Behaviour
     public float RepathInterval = 1f;
     public float FeelerHeight = 0.8f;
     public float FeelerAngle = 28f;
+    /// <summary>Half the agent's width: the outer feelers run this far either side of its middle.</summary>
+    public float HalfWidth = 1f;
     public int ObstacleMask = ~0;
     public StreetNetwork? Network;
 
@@ -201,32 +203,36 @@ public sealed class NavAgent : Behaviour
         return MathF.Min(stop, MathF.Sqrt(cornerSpeed * cornerSpeed + 2 * Braking * d));
     }
 
-    /// <summary>Three feelers ahead: a static obstacle in front slows the agent and turns the aim to the freer side.</summary>
+    /// <summary>
+    /// Feelers ahead: three parallel rays over the agent's width find what it would drive into, two angled ones
+    /// tell the freer side. A blocked way slows the agent and turns its heading towards that side until clear.
+    /// </summary>
     float Avoid(Vector3 pos, float wanted, ref Vector3 aim)
     {
         if (_speed < 0.5f && wanted == 0) return wanted;
-        var reach = 4f + _speed * 0.7f;
+        var reach = 6f + _speed * 1.1f;
         var origin = pos + Vector3.UnitY * FeelerHeight;
         var fwd = Flat3(transform.Forward);
-        var a = FeelerAngle * MathF.PI / 180f;
-        var centre = Feel(origin, fwd, reach);
-        var left = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach * 0.8f);
-        var right = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach * 0.8f);
+        var leftDir = new Vector3(fwd.Z, 0, -fwd.X);
+        var blocked = MathF.Min(Feel(origin, fwd, reach),
+            MathF.Min(Feel(origin + leftDir * HalfWidth, fwd, reach), Feel(origin - leftDir * HalfWidth, fwd, reach)));
         var side = 0f;
-        if (left < reach * 0.8f) side -= 1 - left / (reach * 0.8f);
-        if (right < reach * 0.8f) side += 1 - right / (reach * 0.8f);
-        if (centre < reach)
+        if (blocked < reach)
         {
-            wanted = MathF.Min(wanted, MathF.Max(2f, centre * 1.2f));
-            if (MathF.Abs(side) < 0.05f) side = left >= right ? 1 : -1;
-            side = MathF.Sign(side) * MathF.Max(MathF.Abs(side), 1 - centre / reach);
+            var a = FeelerAngle * MathF.PI / 180f;
+            var left = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
+            var right = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
+            // Keep to the side already chosen, so the agent does not dither in front of the obstacle.
+            var sign = MathF.Abs(_avoid) > 0.05f ? MathF.Sign(_avoid) : (left >= right ? 1f : -1f);
+            side = sign * MathF.Max(0.35f, 1 - blocked / reach);
+            wanted = MathF.Min(wanted, MathF.Max(3f, blocked * 0.9f));
         }
-        _avoid += (side - _avoid) * 0.3f;
+        _avoid += (side - _avoid) * (side == 0 ? 0.05f : 0.3f);
         if (MathF.Abs(_avoid) > 0.02f)
         {
-            // Positive turns left (towards the left feeler's side, which is freer).
-            var leftDir = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
-            aim += leftDir * (_avoid * 2 * reach);
+            var toAim = Flat3(aim - pos);
+            var dir = Flat3(toAim + leftDir * (_avoid * 2.5f));
+            aim = pos + dir * reach;
         }
         return wanted;
     }

@@ -22,8 +22,12 @@ static class EncounterKit
     /// <summary>A modal dialog with a message and one button; returns the dialog and its button.</summary>
     public static (GameObject Dialog, Button Ok) Dialog(GameObject canvas, string name, string title, string text, string buttonName, string caption)
     {
-        var (dialog, card) = UiKit.Dialog(canvas, name, title, new Vector2(640, 340));
-        UiKit.Text(card, name + "Text", text, UiKit.Center, new Vector2(0, -10), new Vector2(580, 150), 27);
+        var size = new Vector2(640, 300);
+        var (dialog, card) = UiKit.Dialog(canvas, name, title, size);
+        // Low on the screen, so the camera view above it shows who is talking.
+        card.GetComponent<UiRect>()!.Place(UiKit.Bottom, new Vector2(0, -170), size);
+        dialog.GetComponent<Image>()!.Color = new Rgba(5, 8, 16, 70);
+        UiKit.Text(card, name + "Text", text, UiKit.Center, new Vector2(0, -10), new Vector2(580, 130), 27);
         var ok = UiKit.Button(card, buttonName, caption, UiKit.Bottom, new Vector2(0, -56), new Vector2(240, 70));
         return (dialog, ok);
     }

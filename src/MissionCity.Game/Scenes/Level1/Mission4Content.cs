@@ -58,14 +58,15 @@ public static class Mission4Content
         location.SetActive(false);
 
         var spot = city.ChallengeSpot;
-        var fightAt = spot.Position + spot.Forward * 5f;
+        // The fighter waits on the court's west side, facing the spot.
+        var fightAt = spot.Position + new Vector3(-5f, 0, 0);
         var spotObject = world.CreateObject("ChallengeSpot", root);
         spotObject.Transform.Position = spot.Position;
         var spotBeacon = PropModels.GoalBeacon(world, "ChallengeSpotBeacon", spotObject, spot.Position, new Rgba(255, 90, 60, 140));
         EncounterKit.Trigger(spotObject, new Vector3(4f, 3f, 4f));
         spotObject.SetActive(false);
 
-        var fighter = Fighter(world, root, fightAt, spot.Yaw + MathF.PI, out var chase, out var bag);
+        var fighter = Fighter(world, root, fightAt, Facing.East, out var chase, out var bag);
         var pickView = EncounterKit.CameraView(world, "ChallengePickCamView", root,
             suited.Transform.Position + suited.Transform.Forward * 4.5f + Right(pick) * 2f + Vector3.UnitY * 2f, suited.Transform.Position + Vector3.UnitY * 1.4f);
         var fightView = EncounterKit.CameraView(world, "ChallengeSpotCamView", root,
@@ -73,11 +74,11 @@ public static class Mission4Content
         var bagView = HouseView(world, "HouseCamView", root, city.House1);
 
         var (offer, offerOk) = EncounterKit.Dialog(dialogs, "MissionDialog", "THE OFFER",
-            "You want that house? Beat my fighter in the street court\nand the money is yours.", "MissionDialogOkButton", "ACCEPT");
+            "You want that house? Beat my fighter in the street court and the money is yours.", "MissionDialogOkButton", "ACCEPT");
         var (fight, fightOk) = EncounterKit.Dialog(dialogs, "MissionKillEnemyDialoge", "STREET FIGHT",
-            "Knock him down with your fists and kicks.\nHe drops the cash when he falls.", "FightOkButton", "FIGHT");
+            "Knock him down with your fists and kicks. He drops the cash when he falls.", "FightOkButton", "FIGHT");
         var (payday, paydayOk) = EncounterKit.Dialog(dialogs, "HouseBuyMissionDialog", "$ 25000",
-            "That is the price of the house.\nGo back and buy it.", "HouseBuyOkButton", "OK");
+            "That is the price of the house. Go back and buy it.", "HouseBuyOkButton", "OK");
 
         foreach (var box in (ReadOnlySpan<GameObject>)[box1, box2])
         {
