@@ -26,6 +26,7 @@ public static class EncounterContent
         goals.AddRange(Mission4Content.Build(core, city));
         Mission8Content.Build(core, city);
         goals.AddRange(Mission9Content.Build(core, city, network));
+        foreach (var root in core.Roots) Encounters.RideFreeze.AddTo(root);
         foreach (var name in OtherGoals)
             if (world.FindIncludingInactive(name) is { } g) goals.Add(g.Transform);
 

@@ -9,7 +9,7 @@ using MissionCity.Runtime.Ui;
 namespace MissionCity.Game.Scenes.Level1;
 
 /// <summary>Small builders the encounter missions share: their canvases, dialogs, pictures, camera views, figures and triggers.</summary>
-static class EncounterKit
+public static class EncounterKit
 {
     /// <summary>A canvas under a mission root, so it is shown only while that mission is played.</summary>
     public static GameObject Canvas(GameObject root, string name, int sortOrder)
@@ -52,7 +52,7 @@ static class EncounterKit
     }
 
     /// <summary>A figure that is only a body: the rig and its animator, its own fist triggers untagged so they hurt nobody.</summary>
-    public static GameObject Figure(World world, string name, GameObject parent, Vector3 at, float yaw, CharacterLook look)
+    public static GameObject Figure(World world, string name, GameObject? parent, Vector3 at, float yaw, CharacterLook look)
     {
         var o = world.CreateObject(name, parent);
         o.Transform.SetPositionAndRotation(at, Transform.Yaw(yaw));

@@ -154,14 +154,16 @@ public static class Mission4Content
     static GameObject Fighter(World world, GameObject root, Vector3 at, float yaw, out Chase chase, out GameObject bag)
     {
         var o = EncounterKit.Figure(world, "StreetFighter", root, at, yaw, Brawler);
+        // Trigger events come per pair of colliders, so a fist in both the body and the blow volume would count
+        // twice: the solid capsule only reaches the knees, the blow volume starts above it.
         var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.35f;
-        capsule.Height = 1.8f;
-        capsule.Center = new Vector3(0, 0.9f, 0);
-        var blows = o.AddComponent<SphereCollider>();
+        capsule.Radius = 0.28f;
+        capsule.Height = 0.6f;
+        capsule.Center = new Vector3(0, 0.3f, 0);
+        var blows = o.AddComponent<BoxCollider>();
         blows.IsTrigger = true;
-        blows.Radius = 0.95f;
-        blows.Center = new Vector3(0, 1.2f, 0);
+        blows.Size = new Vector3(1.8f, 1.5f, 1.8f);
+        blows.Center = new Vector3(0, 1.4f, 0);
 
         var hud = UiKit.Canvas(world, "StreetFighterHud", 4);
         hud.Transform.SetParent(o.Transform, false);
