@@ -21,7 +21,7 @@ public sealed class VehiclePanels
         var handleObject = world.CreateObject("VehicleButtons");
         var h = handleObject.AddComponent<controlHandleScript>();
 
-        var ride = RoundButton(hud, "RideButton", UiIcon.Car, Right, new Vector2(-100, 40), 112, Accent, active: false);
+        var ride = RoundButton(hud, "RideButton", UiIcon.Car, Left, new Vector2(90, 0), 112, Accent, active: false);
         ride.OnClick.Add(h, nameof(controlHandleScript.RideButtonClick));
 
         var car = Group(hud, "CarControls", active: false);
