@@ -14,26 +14,32 @@ public enum CarCameraMode
 }
 
 /// <summary>
-/// The car's camera on the camera object: three fixed views placed relative to the car, a slow orbit around it
-/// and a damped chase view. Every view is pulled in front of a wall between the car and the camera.
+/// The car's camera, on the camera object: three views fixed to the car (close behind, over the bonnet, high
+/// behind), a slow orbit around it and a damped chase view. Views from outside are pulled in front of a wall
+/// between the car and the camera. Offsets are in the car's space, +Z behind it.
 /// </summary>
 public sealed class CarCamera : Behaviour
 {
     public CarCameraMode Mode = CarCameraMode.Fixed;
     public Transform? Target;
 
-    /// <summary>Chase view close behind the car.</summary>
     public Vector3 FixedOffset = new(0, 2.2f, 5.5f);
-    /// <summary>Low view over the bonnet.</summary>
-    public Vector3 SecondFixedOffset = new(0, 1.35f, 0.2f);
-    /// <summary>High view from far behind.</summary>
+    public Vector3 SecondFixedOffset = new(0, 1.35f, -0.4f);
     public Vector3 ThirdFixedOffset = new(0, 7f, 11f);
     public float OrbitRadius = 7f;
     public float OrbitHeight = 2.5f;
     /// <summary>Degrees per second.</summary>
     public float OrbitSpeed = 20f;
     public float LookAtHeight = 1f;
-    public readonly FollowSettings Follow = new();
+    public float FollowDistance = 6f;
+    public float FollowHeight = 2.5f;
+    public float HeightDamping = 2f;
+    public float RotationDamping = 3f;
+    public float WallMargin = 0.25f;
+
+    ChaseRig _rig;
+    float _orbit;
+    CarCameraMode _placed = (CarCameraMode)(-1);
 
     /// <summary>The cycle the camera button walks: a third-fixed camera goes on to the chase view.</summary>
     public static CarCameraMode NextMode(CarCameraMode mode) => mode switch
@@ -46,4 +52,46 @@ public sealed class CarCamera : Behaviour
     };
 
     public void NextView() => Mode = NextMode(Mode);
+
+    protected override void OnLateFrame()
+    {
+        var target = Target;
+        if (target is null || target.GameObject.IsDestroyed) return;
+        var dt = World.Clock.DeltaTime;
+        var pivot = target.Position + Vector3.UnitY * LookAtHeight;
+        var heading = Transform.Yaw(ChaseRig.HeadingOf(target));
+        if (Mode != _placed)
+        {
+            // Each view starts from where the camera is: the orbit at its bearing, the chase at its heading.
+            var from = transform.Position - target.Position;
+            _orbit = MathF.Atan2(from.X, from.Z);
+            _rig.Begin(target, transform.Position);
+            _placed = Mode;
+        }
+        Vector3 place;
+        switch (Mode)
+        {
+            case CarCameraMode.SecondFixed:
+                // Mounted on the car: it pitches and rolls with it and looks where the car goes.
+                place = target.Position + Vector3.Transform(SecondFixedOffset, target.Rotation);
+                transform.SetPositionAndRotation(place, target.Rotation);
+                return;
+            case CarCameraMode.Fixed:
+                place = target.Position + Vector3.Transform(FixedOffset, heading);
+                break;
+            case CarCameraMode.ThirdFixed:
+                place = target.Position + Vector3.Transform(ThirdFixedOffset, heading);
+                break;
+            case CarCameraMode.Orbit:
+                _orbit = MathF.IEEERemainder(_orbit + OrbitSpeed * MathF.PI / 180f * dt, MathF.Tau);
+                place = target.Position + new Vector3(MathF.Sin(_orbit) * OrbitRadius, OrbitHeight, MathF.Cos(_orbit) * OrbitRadius);
+                break;
+            default:
+                place = _rig.Follow(target, FollowDistance, FollowHeight, HeightDamping, RotationDamping, dt);
+                break;
+        }
+        place = CameraOcclusion.Clear(World, pivot, place, CameraOcclusion.RootOf(target), WallMargin);
+        var look = pivot - place;
+        transform.SetPositionAndRotation(place, look.LengthSquared() > 1e-8f ? Transform.LookRotation(look) : transform.Rotation);
+    }
 }

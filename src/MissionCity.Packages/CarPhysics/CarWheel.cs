@@ -37,6 +37,13 @@ public sealed class CarWheel
     public float SlipAngle { get; internal set; }
     /// <summary>Sideways speed of the tyre over the ground, m/s.</summary>
     public float LateralSpeed { get; internal set; }
+    /// <summary>Speed of the tyre along its heading, m/s.</summary>
+    public float LongitudinalSpeed { get; internal set; }
     public Vector3 ContactPoint { get; internal set; }
     public Vector3 ContactNormal { get; internal set; }
+
+    internal Vector3 AnchorWorld;
+    // The drawn wheel's turn relative to the car when it was handed over, kept under steer and spin.
+    internal Transform? SeenVisual;
+    internal Quaternion VisualBase = Quaternion.Identity;
 }
