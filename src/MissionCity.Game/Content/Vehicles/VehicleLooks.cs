@@ -15,7 +15,8 @@ public enum RideShape { Car, Motorbike, Bicycle }
 public static class VehicleLooks
 {
     /// <summary>"Paint" on layer 12: a wheel-less body per bundle, all hidden until the set-up shows one.</summary>
-    public static GameObject Paint(World world, GameObject parent, RideShape shape, CarStyle style = CarStyle.Hatchback, bool openCabin = true)
+    /// <param name="owner">Put before each variant's bundle name, so one vehicle's variants can be told from another's.</param>
+    public static GameObject Paint(World world, GameObject parent, string owner, RideShape shape, CarStyle style = CarStyle.Hatchback, bool openCabin = true)
     {
         var group = world.CreateObject("Paint", parent);
         group.Layer = Layers.PlayerModels;
@@ -27,7 +28,7 @@ public static class VehicleLooks
                 RideShape.Motorbike => MotorbikeModel.Build(world, group, b.Paint, b.Trim, withWheels: false),
                 _ => BicycleModel.Build(world, group, b.Paint, b.Trim, withWheels: false),
             };
-            model.Name = b.Name;
+            model.Name = owner + " " + b.Name;
             model.SetActive(false);
         }
         group.AddComponent<PlayerGangsterOn>();
@@ -35,14 +36,14 @@ public static class VehicleLooks
     }
 
     /// <summary>"Driver" on layer 11: child 0 holds a seated hero per bundle outfit, all hidden until the set-up shows one.</summary>
-    public static GameObject Driver(World world, GameObject parent, SeatPose pose, System.Numerics.Vector3 seat)
+    public static GameObject Driver(World world, GameObject parent, string owner, SeatPose pose, System.Numerics.Vector3 seat)
     {
         var group = world.CreateObject("Driver", parent);
         group.Layer = Layers.VehicleModels;
         group.Transform.LocalPosition = seat;
         var outfits = world.CreateObject("Outfits", group);
         foreach (var b in Bundles.List)
-            SeatedFigure.Build(world, outfits, b.Name, b.Outfit.Look(), pose).SetActive(false);
+            SeatedFigure.Build(world, outfits, owner + " driver " + b.Name, b.Outfit.Look(), pose).SetActive(false);
         group.AddComponent<PlayerGangsterOn>();
         return group;
     }

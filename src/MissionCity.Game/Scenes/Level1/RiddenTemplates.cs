@@ -69,8 +69,8 @@ public static class RiddenTemplates
             extent = CarModel.Extent(style);
             body.Mass = 1200;
             if (row.Kind == VehicleKind.SpecialCar) PrototypeCar(w, look);
-            else VehicleLooks.Paint(w, look, RideShape.Car, style);
-            VehicleLooks.Driver(w, look, SeatPose.Driver, CarModel.DriverSeat(style));
+            else VehicleLooks.Paint(w, look, row.Template, RideShape.Car, style);
+            VehicleLooks.Driver(w, look, row.Template, SeatPose.Driver, CarModel.DriverSeat(style));
             var wheels = CarModel.AddWheels(look, style);
             root.AddComponent<CarInput>();
             root.AddComponent<CarController>().SetWheelVisuals(wheels[0].Transform, wheels[1].Transform, wheels[2].Transform, wheels[3].Transform);
@@ -81,8 +81,8 @@ public static class RiddenTemplates
             body.Mass = 220;
             var lean = w.CreateObject("Lean", look);
             if (row.Kind == VehicleKind.SpecialMotorbike) MotorbikeModel.Build(w, lean, PrototypePaint, PrototypeTrim, withWheels: false);
-            else VehicleLooks.Paint(w, lean, RideShape.Motorbike);
-            VehicleLooks.Driver(w, lean, SeatPose.Rider, VehicleLooks.RiderSeat(RideShape.Motorbike));
+            else VehicleLooks.Paint(w, lean, row.Template, RideShape.Motorbike);
+            VehicleLooks.Driver(w, lean, row.Template, SeatPose.Rider, VehicleLooks.RiderSeat(RideShape.Motorbike));
             MotorbikeModel.AddWheels(lean);
             var bike = root.AddComponent<MotorbikeController>();
             bike.LeanRoot = lean.Transform;
@@ -94,8 +94,8 @@ public static class RiddenTemplates
             body.Mass = 90;
             var lean = w.CreateObject("Lean", look);
             if (row.Kind == VehicleKind.SpecialBicycle) BicycleModel.Build(w, lean, PrototypePaint, PrototypeTrim, withWheels: false);
-            else VehicleLooks.Paint(w, lean, RideShape.Bicycle);
-            VehicleLooks.Driver(w, lean, SeatPose.Cyclist, VehicleLooks.RiderSeat(RideShape.Bicycle));
+            else VehicleLooks.Paint(w, lean, row.Template, RideShape.Bicycle);
+            VehicleLooks.Driver(w, lean, row.Template, SeatPose.Cyclist, VehicleLooks.RiderSeat(RideShape.Bicycle));
             BicycleModel.AddWheels(lean);
             root.AddComponent<BicycleController>();
             root.AddComponent<CollisionDetection>();
@@ -145,13 +145,13 @@ public static class RiddenTemplates
         Vector3 extent;
         if (shape == RideShape.Car)
         {
-            VehicleLooks.Paint(w, root, RideShape.Car, CarStyle.Hatchback, openCabin: false);
+            VehicleLooks.Paint(w, root, TemplateNames.PlayerCar1, RideShape.Car, CarStyle.Hatchback, openCabin: false);
             CarModel.AddWheels(root, CarStyle.Hatchback);
             extent = CarModel.Extent(CarStyle.Hatchback);
         }
         else
         {
-            VehicleLooks.Paint(w, root, RideShape.Motorbike);
+            VehicleLooks.Paint(w, root, TemplateNames.PlayerBike1, RideShape.Motorbike);
             MotorbikeModel.AddWheels(root);
             extent = new Vector3(0.7f, 1.3f, 2.1f);
         }

@@ -79,7 +79,7 @@ public static class Traffic
         var car = world.CreateObject("TrafficCar" + n, parent);
         car.Tag = Tags.Traffic;
         SeatedFigure.Build(world, car, "Driver", DriverLook(n), SeatPose.Driver).Transform.LocalPosition = CarModel.DriverSeat(style);
-        foreach (var wheel in CarModel.AddWheels(car, style)) wheel.AddComponent<RotateWheel>();
+        foreach (var wheel in CarModel.AddWheels(car, style)) Spin(wheel, car);
         CarModel.Build(world, car, Paints[n % Paints.Length], style, openCabin: true, withWheels: false);
         Bodies(car, CarModel.Extent(style), dynamic: false);
         car.AddComponent<StoppringTraffic>();
@@ -93,10 +93,17 @@ public static class Traffic
         var look = world.CreateObject("Bike", bike);
         MotorbikeModel.Build(world, look, Paints[n % Paints.Length], withWheels: false);
         BikeExtras(world, look, DriverLook(n));
-        foreach (var wheel in MotorbikeModel.AddWheels(bike)) wheel.AddComponent<RotateWheel>();
+        foreach (var wheel in MotorbikeModel.AddWheels(bike)) Spin(wheel, bike);
         Bodies(bike, new Vector3(0.8f, 1.4f, 2.2f), dynamic: false);
         bike.AddComponent<StoppringTraffic1>();
         return bike;
+    }
+
+    // Wheels carry their vehicle's name, so each one can be told apart.
+    static void Spin(GameObject wheel, GameObject vehicle)
+    {
+        wheel.Name = vehicle.Name + wheel.Name;
+        wheel.AddComponent<RotateWheel>();
     }
 
     /// <summary>Children 1 to 4 of a motorbike's child 0: plate, mirrors, and the rider at index 4.</summary>

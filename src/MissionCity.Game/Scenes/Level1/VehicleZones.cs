@@ -39,6 +39,9 @@ public static class VehicleZones
             };
             if (row.Kind == VehicleKind.Bicycle) Place(copy, Spot(parked, 8 + (row.Code - 2) / 3, city.Plaza));
         }
+        // Named places for scripts and drivers: the highway's ends.
+        Place(world.CreateObject("HighwayStart"), city.HighwayStart);
+        Place(world.CreateObject("HighwayEnd"), city.HighwayEnd);
         foreach (var (code, loop, slot) in OnLoops) Traffic.PutOnLoop(players2.Transform.GetChild(code - 1).GameObject, city, loop, slot);
 
         // The first-ride copies' spots: cars and motorbikes of the player's own, along the kerbs.
@@ -68,9 +71,10 @@ public static class VehicleZones
     {
         var style = RiddenTemplates.StyleOf(row.Code);
         var car = Zone(world, players2, row, wiring);
-        SeatedFigure.Build(world, car, "Driver", Traffic.DriverLook(row.Code), SeatPose.Driver).Transform.LocalPosition = CarModel.DriverSeat(style);
-        foreach (var wheel in CarModel.AddWheels(car, style)) wheel.AddComponent<RotateWheel>();
-        VehicleLooks.Paint(world, car, RideShape.Car, style);
+        // Parts are named after the zone, so scripts can tell this car's driver and wheels from the others'.
+        SeatedFigure.Build(world, car, row.ZoneTag + "Driver", Traffic.DriverLook(row.Code), SeatPose.Driver).Transform.LocalPosition = CarModel.DriverSeat(style);
+        foreach (var wheel in CarModel.AddWheels(car, style)) Spin(wheel, row);
+        VehicleLooks.Paint(world, car, row.ZoneTag, RideShape.Car, style);
         // The zone is the car's stop volume, widened so the player can reach it from the pavement.
         Traffic.Bodies(car, CarModel.Extent(style), dynamic: false, sideMargin: 1.6f);
         car.AddComponent<StoppringTraffic>();
@@ -81,18 +85,25 @@ public static class VehicleZones
     {
         var bike = Zone(world, players2, row, wiring);
         var look = world.CreateObject("Bike", bike);
-        VehicleLooks.Paint(world, look, RideShape.Motorbike);
+        VehicleLooks.Paint(world, look, row.ZoneTag, RideShape.Motorbike);
         Traffic.BikeExtras(world, look, Traffic.DriverLook(row.Code + 1));
-        foreach (var wheel in MotorbikeModel.AddWheels(bike)) wheel.AddComponent<RotateWheel>();
+        look.Transform.GetChild(4).GameObject.Name = row.ZoneTag + "Rider";
+        foreach (var wheel in MotorbikeModel.AddWheels(bike)) Spin(wheel, row);
         Traffic.Bodies(bike, new Vector3(0.8f, 1.4f, 2.2f), dynamic: false, sideMargin: 1.6f);
         bike.AddComponent<StoppringTraffic1>();
         return bike;
     }
 
+    static void Spin(GameObject wheel, VehicleCode row)
+    {
+        wheel.Name = row.ZoneTag + wheel.Name;
+        wheel.AddComponent<RotateWheel>();
+    }
+
     static GameObject ParkedBicycle(World world, GameObject players2, VehicleCode row, ZoneWiring wiring)
     {
         var bicycle = Zone(world, players2, row, wiring);
-        VehicleLooks.Paint(world, bicycle, RideShape.Bicycle);
+        VehicleLooks.Paint(world, bicycle, row.ZoneTag, RideShape.Bicycle);
         BicycleModel.AddWheels(bicycle);
         Volume(bicycle, new Vector3(2.6f, 2.5f, 3f));
         return bicycle;
