@@ -15,7 +15,8 @@ public enum CollisionFlags
 /// An upright capsule moved by the game rather than simulated (the hero on foot, enemies). The object's
 /// position is the capsule's foot point. <see cref="Move"/> slides along walls, climbs steps up to
 /// <see cref="StepOffset"/> and lands on the ground; it is blocked by static colliders and by the non-trigger
-/// colliders of other bodies, never by triggers or by colliders this body carries itself. Sizes are in world
+/// colliders of other bodies, never by triggers or by colliders this body carries itself. Rigidbodies that run
+/// into it shove it sideways. Sizes are in world
 /// units: the object's scale does not change them.
 /// </summary>
 public sealed class CharacterBody : PhysicsBody
@@ -24,6 +25,7 @@ public sealed class CharacterBody : PhysicsBody
     float _height = 1.8f;
     float _stepOffset = 0.4f;
     float _slopeLimit = 45f;
+    float _mass = 70f;
 
     public float Radius
     {
@@ -59,6 +61,18 @@ public sealed class CharacterBody : PhysicsBody
             : throw new ArgumentOutOfRangeException(nameof(value), value, "character body slope limit must be between 0 and 90 degrees");
     }
 
+    /// <summary>
+    /// Weight against dynamic rigidbodies that run into it: a heavy car shoves a light character aside and
+    /// hardly slows, a light ball bounces off. Kinematic bodies always push it.
+    /// </summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = float.IsFinite(value) && value > 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "character body mass must be a finite number above 0");
+    }
+
     /// <summary>Standing ground was touched on the last move.</summary>
     public bool IsGrounded { get; internal set; }
 
@@ -75,6 +89,10 @@ public sealed class CharacterBody : PhysicsBody
             throw new ArgumentOutOfRangeException(nameof(motion), motion, $"character motion must be finite ({gameObject.Name})");
         return World.Physics.MoveCharacter(this, motion);
     }
+
+    /// <summary>Velocity of the shoves bodies gave it in the last step, and the shove of this step so far.</summary>
+    internal Vector3 Shove, ShovePending;
+    internal bool ShoveListed;
 
     internal float EffectiveHeight => MathF.Max(_height, 2f * _radius);
 }

@@ -10,6 +10,8 @@ public abstract class PhysicsBody : Behaviour
     internal bool Registered;
     /// <summary>Registered colliders this body carries.</summary>
     internal readonly List<Collider> Colliders = [];
+    /// <summary>How far body contacts moved it in this step, applied to its transform once at the end.</summary>
+    internal System.Numerics.Vector3 ContactPush;
 
     private protected PhysicsBody() { }
 

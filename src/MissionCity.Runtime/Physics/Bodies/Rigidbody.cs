@@ -4,9 +4,10 @@ namespace MissionCity.Runtime.Physics;
 
 /// <summary>
 /// A simulated body: each physics step adds gravity and the pushes given since the last step, moves by its
-/// velocity, then is pushed out of static colliders, losing the velocity into them so it slides along walls
-/// and rests on the ground. A kinematic body moves only by its velocity or <see cref="MovePosition"/> and is
-/// never pushed. Collision needs a non-trigger collider on its object or children.
+/// velocity, then is pushed apart from the bodies it touches (by their shares of mass) and out of static
+/// colliders, losing the velocity into them so it slides along walls and rests on the ground. A kinematic
+/// body moves only by its velocity or <see cref="MovePosition"/>; nothing pushes it, and it pushes dynamic
+/// bodies and characters out of its way. Collision needs a non-trigger collider on its object or children.
 /// </summary>
 public sealed class Rigidbody : PhysicsBody
 {
@@ -14,6 +15,8 @@ public sealed class Rigidbody : PhysicsBody
     Vector3 _angularVelocity;
     float _mass = 1f;
     float _drag;
+    float _bounciness;
+    float _friction;
     internal Vector3 Acceleration;
     internal Vector3? TargetPosition;
     internal Quaternion? TargetRotation;
@@ -49,6 +52,30 @@ public sealed class Rigidbody : PhysicsBody
         set => _drag = float.IsFinite(value) && value >= 0
             ? value
             : throw new ArgumentOutOfRangeException(nameof(value), value, "rigidbody drag must be a finite number, 0 or more");
+    }
+
+    /// <summary>
+    /// Share of the speed into a contact that comes back out (0 to 1); impacts slower than 1 m/s never bounce.
+    /// Against another body the bouncier of the two counts.
+    /// </summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set => _bounciness = float.IsFinite(value) && value is >= 0 and <= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "rigidbody bounciness must be between 0 and 1");
+    }
+
+    /// <summary>
+    /// How much sliding along a contact is rubbed away per unit of the push into it (0 slides freely).
+    /// Against another body the two combine as the square root of their product.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set => _friction = float.IsFinite(value) && value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "rigidbody friction must be a finite number, 0 or more");
     }
 
     /// <summary>Adds to the acceleration of the next step only (mass does not matter).</summary>

@@ -2,21 +2,40 @@ using System.Numerics;
 
 namespace MissionCity.Runtime.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// The simulated rigidbodies in creation order: each step moves them (semi-implicit Euler), and after body
+/// contacts pushes each dynamic one out of the static colliders it sank into, deepest contact first, taking
+/// away the velocity into each contact (bounced back by its bounciness, rubbed along it by its friction).
+/// </summary>
+internal sealed class RigidBodies(BroadPhase broad)
 {
     const int ContactIterations = 4;
+    /// <summary>Slower impacts than this do not bounce, so a resting body stays at rest.</summary>
+    public const float BounceThreshold = 1f;
 
+    readonly List<Rigidbody> _bodies = [];
     // Body collider and static collider of each candidate contact, side by side.
     readonly SlotBuffer _contactOwn = new();
     readonly SlotBuffer _contactOther = new();
     readonly SlotBuffer _found = new();
 
-    /// <summary>Semi-implicit Euler: velocity first, then position from the new velocity.</summary>
-    void Integrate(float dt)
+    public void Add(Rigidbody rb)
     {
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        var key = rb.SortKey;
+        var i = _bodies.Count;
+        while (i > 0 && _bodies[i - 1].SortKey > key) i--;
+        _bodies.Insert(i, rb);
+    }
+
+    public void Remove(Rigidbody rb) => _bodies.Remove(rb);
+
+    public void Clear() => _bodies.Clear();
+
+    public void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _bodies[i];
             var t = rb.transform;
             if (rb.IsKinematic)
             {
@@ -26,7 +45,7 @@ public sealed partial class PhysicsWorld
             else
             {
                 var a = rb.Acceleration;
-                if (rb.UseGravity) a += Gravity;
+                if (rb.UseGravity) a += PhysicsWorld.Gravity;
                 var v = (rb.Velocity + a * dt) / (1f + rb.Drag * dt);
                 rb.Velocity = v;
                 t.Position = rb.TargetPosition ?? t.Position + v * dt;
@@ -44,15 +63,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Pushes each simulated body out of the static colliders it sank into, deepest contact first, and takes
-    /// away the velocity into each contact so the body slides along it.
-    /// </summary>
-    void ResolveBodies()
+    /// <summary>Pushes dynamic bodies out of static colliders; returns the shape tests made.</summary>
+    public int ResolveStatics()
     {
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        var tested = 0;
+        var table = broad.Table;
+        for (var i = 0; i < _bodies.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _bodies[i];
             if (rb.IsKinematic || rb.Colliders.Count == 0) continue;
             if (!GatherContacts(rb)) continue;
 
@@ -65,11 +83,11 @@ public sealed partial class PhysicsWorld
                 var kept = 0;
                 for (var k = 0; k < _contactOwn.Count; k++)
                 {
-                    _tested++;
+                    tested++;
                     var own = _contactOwn.Items[k];
                     var other = _contactOther.Items[k];
                     // Later rounds retest only what was in or near contact: pushes are small.
-                    if (!Contacts.Find(_table.Shapes[own], _table.Shapes[other], 0.02f, out var n, out var depth)) continue;
+                    if (!Contacts.Find(table.Shapes[own], table.Shapes[other], 0.02f, out var n, out var depth)) continue;
                     _contactOwn.Items[kept] = own;
                     _contactOther.Items[kept] = other;
                     kept++;
@@ -85,10 +103,9 @@ public sealed partial class PhysicsWorld
                 {
                     var push = normal * deepest;
                     total += push;
-                    MoveCarried(rb, push);
+                    broad.MoveCarried(rb, push);
                 }
-                var into = Vector3.Dot(v, normal);
-                if (into < 0) v -= into * normal;
+                v = Bounce(v, normal, rb.Bounciness, rb.Friction);
                 // A single contact is settled by its own push; only several can fight each other.
                 if (deepest <= 1e-6f || kept == 1) break;
             }
@@ -96,6 +113,23 @@ public sealed partial class PhysicsWorld
             // The carried shapes were moved along with each push already.
             if (total != Vector3.Zero) rb.transform.Position += total;
         }
+        return tested;
+    }
+
+    /// <summary>The velocity after meeting an immovable surface of this normal.</summary>
+    static Vector3 Bounce(Vector3 v, Vector3 normal, float bounciness, float friction)
+    {
+        var into = Vector3.Dot(v, normal);
+        if (into >= 0) return v;
+        var e = -into > BounceThreshold ? bounciness : 0f;
+        var along = v - into * normal;
+        v = along - e * into * normal;
+        if (friction > 0)
+        {
+            var speed = along.Length();
+            if (speed > 1e-9f) v -= along * (MathF.Min(speed, friction * (1f + e) * -into) / speed);
+        }
+        return v;
     }
 
     /// <summary>Candidate (body collider, static solid) pairs near the body; false when there are none.</summary>
@@ -103,13 +137,14 @@ public sealed partial class PhysicsWorld
     {
         _contactOwn.Clear();
         _contactOther.Clear();
+        var table = broad.Table;
         foreach (var c in rb.Colliders)
         {
             var own = c.Slot;
-            if (IsTrigger(own)) continue;
+            if (broad.IsTrigger(own)) continue;
             _found.Clear();
             // A little slack so contacts stay found while earlier pushes move the body.
-            _solids.Query(_table.Bounds[own].Expanded(0.05f), _table.NextStamp(), _found);
+            broad.Solids.Query(table.Bounds[own].Expanded(0.05f), table.NextStamp(), _found);
             for (var k = 0; k < _found.Count; k++)
             {
                 _contactOwn.Add(own);
@@ -117,14 +152,5 @@ public sealed partial class PhysicsWorld
             }
         }
         return _contactOwn.Count > 0;
-    }
-
-    void MoveCarried(PhysicsBody body, Vector3 d)
-    {
-        foreach (var c in body.Colliders)
-        {
-            _table.Shapes[c.Slot].Center += d;
-            _table.Bounds[c.Slot].Translate(d);
-        }
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace MissionCity.Runtime.Physics;
 
-public sealed partial class PhysicsWorld
+/// <summary>
+/// Moves character bodies as the game asks: up by the step offset, across with sliding, then down, against
+/// static colliders and the solid colliders of other bodies. Also takes the sideways shoves bodies give them.
+/// </summary>
+internal sealed class CharacterMover
 {
     /// <summary>Contacts this close count as touching for the flags, without a push.</summary>
     const float Skin = 0.02f;
@@ -11,18 +15,27 @@ public sealed partial class PhysicsWorld
 
     readonly SlotBuffer _moveNear = new();
 
+    public CharacterMover(World world, BroadPhase broad)
+    {
+        _world = world;
+        _broad = broad;
+    }
+
+    readonly World _world;
+    readonly BroadPhase _broad;
+
     /// <summary>
     /// Up by the step offset (when walking on the ground) and any rise, across with sliding, then down by the
     /// same step and any fall, so a ledge no higher than the step offset is climbed and a higher one blocks.
     /// </summary>
-    internal CollisionFlags MoveCharacter(CharacterBody cb, Vector3 motion)
+    public CollisionFlags Move(CharacterBody cb, Vector3 motion)
     {
         var t = cb.transform;
         var start = t.Position;
         var r = cb.Radius;
         var h = cb.EffectiveHeight;
         var cosSlope = MathF.Cos(cb.SlopeLimit * (MathF.PI / 180f));
-        GatherForCharacter(cb, CapsuleAt(start, r, h).Bounds().Union(CapsuleAt(start + motion, r, h).Bounds()).Expanded(cb.StepOffset + Skin));
+        Gather(cb, CapsuleAt(start, r, h).Bounds().Union(CapsuleAt(start + motion, r, h).Bounds()).Expanded(cb.StepOffset + Skin), bodies: true);
 
         var pos = start;
         var flags = CollisionFlags.None;
@@ -44,10 +57,34 @@ public sealed partial class PhysicsWorld
         cb.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         cb.CollisionFlags = flags;
         cb.IsGrounded = (flags & CollisionFlags.Below) != 0;
-        // Its own colliders follow now, so queries later in this frame see the character where it is.
-        if (cb.Registered)
-            foreach (var c in cb.Colliders) Place(c);
+        PlaceOwn(cb);
         return flags;
+    }
+
+    /// <summary>
+    /// A body shoves the character sideways by <paramref name="push"/>: it slides along static walls and
+    /// keeps what its own last move found (velocity, flags), since the game did not move it.
+    /// </summary>
+    public void Push(CharacterBody cb, Vector3 push)
+    {
+        var t = cb.transform;
+        var start = t.Position;
+        var r = cb.Radius;
+        var h = cb.EffectiveHeight;
+        var cosSlope = MathF.Cos(cb.SlopeLimit * (MathF.PI / 180f));
+        Gather(cb, CapsuleAt(start, r, h).Bounds().Union(CapsuleAt(start + push, r, h).Bounds()).Expanded(Skin), bodies: false);
+        var pos = start;
+        var flags = CollisionFlags.None;
+        Sweep(ref pos, push, Pass.Side, r, h, cosSlope, start.Y + cb.StepOffset, false, ref flags);
+        t.Position = pos;
+        PlaceOwn(cb);
+    }
+
+    /// <summary>Its own colliders follow now, so queries later in this frame see the character where it is.</summary>
+    void PlaceOwn(CharacterBody cb)
+    {
+        if (!cb.Registered) return;
+        foreach (var c in cb.Colliders) _broad.Place(c);
     }
 
     static WorldShape CapsuleAt(Vector3 foot, float r, float h) =>
@@ -125,7 +162,7 @@ public sealed partial class PhysicsWorld
         deepest = new Touch { Depth = float.NegativeInfinity };
         for (var i = 0; i < _moveNear.Count; i++)
         {
-            if (Contacts.FindSupport(capsule, _table.Shapes[_moveNear.Items[i]], 0f, out var n, out var d, out var lo, out var hi) && d > deepest.Depth)
+            if (Contacts.FindSupport(capsule, _broad.Table.Shapes[_moveNear.Items[i]], 0f, out var n, out var d, out var lo, out var hi) && d > deepest.Depth)
                 deepest = new Touch { Normal = n, Depth = d, FaceUpMin = lo, FaceUpMax = hi };
         }
         return deepest.Depth > float.NegativeInfinity;
@@ -137,31 +174,34 @@ public sealed partial class PhysicsWorld
         var flags = CollisionFlags.None;
         for (var i = 0; i < _moveNear.Count; i++)
         {
-            if (!Contacts.FindSupport(capsule, _table.Shapes[_moveNear.Items[i]], Skin, out var n, out var d, out var lo, out var hi)) continue;
+            if (!Contacts.FindSupport(capsule, _broad.Table.Shapes[_moveNear.Items[i]], Skin, out var n, out var d, out var lo, out var hi)) continue;
             var c = new Touch { Normal = n, Depth = d, FaceUpMin = lo, FaceUpMax = hi };
             flags |= Stands(c, cosSlope) ? CollisionFlags.Below : n.Y < -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
         }
         return flags;
     }
 
-    /// <summary>Everything that can block the character over the whole move: static solids and other bodies' solids.</summary>
-    void GatherForCharacter(CharacterBody cb, in Aabb area)
+    /// <summary>What can block the character over the whole move: static solids, and other bodies' solids when asked.</summary>
+    void Gather(CharacterBody cb, in Aabb area, bool bodies)
     {
+        var table = _broad.Table;
         _moveNear.Clear();
-        _solids.Query(area, _table.NextStamp(), _moveNear);
+        _broad.Solids.Query(area, table.NextStamp(), _moveNear);
         var w = 0;
         for (var i = 0; i < _moveNear.Count; i++)
         {
             var s = _moveNear.Items[i];
-            if (!CarriedBy(_table.Colliders[s]!, cb)) _moveNear.Items[w++] = s;
+            if (!CarriedBy(table.Colliders[s]!, cb)) _moveNear.Items[w++] = s;
         }
         _moveNear.Count = w;
-        for (var i = SweepFrom(area.Min.X); i < _sweepCount; i++)
+        if (!bodies) return;
+        var sweep = _broad.Sweep;
+        for (var i = sweep.From(area.Min.X); i < sweep.Count; i++)
         {
-            var s = _sweep[i];
-            if (_table.Bounds[s].Min.X > area.Max.X) break;
-            if (IsTrigger(s) || !_table.Bounds[s].Overlaps(area)) continue;
-            if (!CarriedBy(_table.Colliders[s]!, cb)) _moveNear.Add(s);
+            var s = sweep[i];
+            if (table.Bounds[s].Min.X > area.Max.X) break;
+            if (_broad.IsTrigger(s) || !table.Bounds[s].Overlaps(area)) continue;
+            if (!CarriedBy(table.Colliders[s]!, cb)) _moveNear.Add(s);
         }
     }
 

@@ -1,0 +1,230 @@
+namespace MissionCity.Runtime.Physics;
+
+/// <summary>
+/// Where every registered collider lives: the slot table, two static grids (solids and triggers) that change
+/// only when a static collider moves or is added, and the list of colliders carried by bodies, refreshed every
+/// step and ordered along X by <see cref="Sweep"/>. Keeps each collider static or carried as bodies come and go.
+/// </summary>
+internal sealed class BroadPhase
+{
+    public readonly ColliderTable Table = new();
+    public readonly StaticGrid Solids;
+    public readonly StaticGrid Triggers;
+    /// <summary>Slots of colliders carried by bodies.</summary>
+    public readonly SlotBuffer Moving = new();
+    public readonly MovingSweep Sweep;
+    readonly SlotBuffer _static = new();
+    int _nextId;
+
+    public BroadPhase()
+    {
+        Solids = new StaticGrid(Table);
+        Triggers = new StaticGrid(Table);
+        Sweep = new MovingSweep(Table, Moving);
+    }
+
+    public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
+    public bool IsTrigger(int slot) => (Table.Flags[slot] & SlotFlags.Trigger) != 0;
+    StaticGrid GridOf(int slot) => IsTrigger(slot) ? Triggers : Solids;
+
+    public void Register(Collider c)
+    {
+        if (c.Slot >= 0) return;
+        if (c.Id < 0) c.Id = _nextId++;
+        c.Generation++;
+        c.Placed = c.transform;
+        var slot = Table.Allocate(c);
+        c.Slot = slot;
+        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
+        var body = FindBody(c);
+        Attach(c, body);
+        Place(c);
+        if (body is null) AddStatic(slot);
+        else AddMoving(slot);
+    }
+
+    public void Unregister(Collider c)
+    {
+        var slot = c.Slot;
+        if (slot < 0) return;
+        if (IsMoving(slot)) RemoveMoving(slot);
+        else RemoveStatic(slot);
+        Attach(c, null);
+        Table.Free(slot);
+        c.Slot = -1;
+    }
+
+    /// <summary>Size, centre or trigger flag changed: applies at once, so queries right after see it.</summary>
+    public void OnColliderChanged(Collider c)
+    {
+        var slot = c.Slot;
+        var moving = IsMoving(slot);
+        if (!moving) GridOf(slot).Remove(slot);
+        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
+        else Table.Flags[slot] &= ~SlotFlags.Trigger;
+        Place(c);
+        if (!moving) GridOf(slot).Insert(slot);
+    }
+
+    public void Clear()
+    {
+        Table.Clear();
+        Solids.Clear();
+        Triggers.Clear();
+        _static.Clear();
+        Moving.Clear();
+        Sweep.MarkDirty();
+    }
+
+    /// <summary>Static colliders whose object moved (or was re-parented) since they were placed.</summary>
+    public void RefreshStatics()
+    {
+        for (var i = 0; i < _static.Count; i++)
+        {
+            var slot = _static.Items[i];
+            if (Table.Transforms[slot]!.Version == Table.SeenVersions[slot]) continue;
+            var c = Table.Colliders[slot]!;
+            var body = FindBody(c);
+            if (body is not null)
+            {
+                RemoveStatic(slot);
+                Attach(c, body);
+                Place(c);
+                AddMoving(slot);
+                i--;
+                continue;
+            }
+            var grid = GridOf(slot);
+            grid.Remove(slot);
+            Place(c);
+            grid.Insert(slot);
+        }
+    }
+
+    /// <summary>Carried colliders follow their bodies; one moved out from under its body becomes static.</summary>
+    public void RefreshMoving()
+    {
+        for (var i = 0; i < Moving.Count; i++)
+        {
+            var slot = Moving.Items[i];
+            var c = Table.Colliders[slot]!;
+            var body = FindBody(c);
+            if (body is null)
+            {
+                RemoveMoving(slot);
+                Attach(c, null);
+                Place(c);
+                AddStatic(slot);
+                i--;
+                continue;
+            }
+            if (body != c.Body) Attach(c, body);
+            Place(c);
+        }
+    }
+
+    /// <summary>The collider's world shape and bounds from its object's placement now.</summary>
+    public void Place(Collider c)
+    {
+        var slot = c.Slot;
+        var t = c.Placed!;
+        Table.Shapes[slot] = c.BuildShape(t);
+        Table.Bounds[slot] = Table.Shapes[slot].Bounds();
+        Table.SeenVersions[slot] = t.Version;
+        if (IsMoving(slot)) Sweep.MarkStale();
+    }
+
+    /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
+    public void MoveCarried(PhysicsBody body, System.Numerics.Vector3 d)
+    {
+        foreach (var c in body.Colliders)
+        {
+            Table.Shapes[c.Slot].Center += d;
+            Table.Bounds[c.Slot].Translate(d);
+        }
+        Sweep.MarkStale();
+    }
+
+    /// <summary>A body came or went: the colliders on its object and below it are carried or static again.</summary>
+    public void ReclassifyTree(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Slot: >= 0 } c) Reclassify(c);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) ReclassifyTree(children[i].GameObject);
+    }
+
+    public void Reclassify(Collider c)
+    {
+        var slot = c.Slot;
+        if (slot < 0) return;
+        var body = FindBody(c);
+        if (body == c.Body) return;
+        var wasMoving = c.Body is not null;
+        Attach(c, body);
+        if (wasMoving == body is not null) return;
+        if (wasMoving) RemoveMoving(slot);
+        else RemoveStatic(slot);
+        Place(c);
+        if (body is null) AddStatic(slot);
+        else AddMoving(slot);
+    }
+
+    void AddStatic(int slot)
+    {
+        Table.Flags[slot] &= ~SlotFlags.Moving;
+        Table.ListIndex[slot] = _static.Count;
+        _static.Add(slot);
+        GridOf(slot).Insert(slot);
+    }
+
+    void RemoveStatic(int slot)
+    {
+        GridOf(slot).Remove(slot);
+        RemoveFromList(_static, slot);
+    }
+
+    void AddMoving(int slot)
+    {
+        Table.Flags[slot] |= SlotFlags.Moving;
+        Table.ListIndex[slot] = Moving.Count;
+        Moving.Add(slot);
+        Sweep.MarkDirty();
+    }
+
+    void RemoveMoving(int slot)
+    {
+        Table.Flags[slot] &= ~SlotFlags.Moving;
+        RemoveFromList(Moving, slot);
+        Sweep.MarkDirty();
+    }
+
+    void RemoveFromList(SlotBuffer list, int slot)
+    {
+        var at = Table.ListIndex[slot];
+        var last = list.Items[--list.Count];
+        list.Items[at] = last;
+        Table.ListIndex[last] = at;
+    }
+
+    static void Attach(Collider c, PhysicsBody? body)
+    {
+        if (c.Body == body) return;
+        c.Body?.Colliders.Remove(c);
+        c.Body = body;
+        body?.Colliders.Add(c);
+    }
+
+    /// <summary>The nearest enabled body on the collider's object or above it.</summary>
+    static PhysicsBody? FindBody(Collider c)
+    {
+        for (var t = c.Placed; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is PhysicsBody { Registered: true } b) return b;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace MissionCity.Runtime.Physics;
+
+/// <summary>
+/// Bodies meeting bodies. Candidate pairs come from the sweep of carried colliders along X, so the cost stays
+/// close to linear in their number. A dynamic rigidbody is pushed apart from any other body, each side by
+/// its share of the inverse masses, and the two exchange an impulse with bounce and friction; a kinematic
+/// rigidbody is never moved, and pushes dynamic bodies and characters out of its way. Characters take their
+/// share sideways, as a move that walls still block; they never push each other here (their own moves
+/// already stop at other bodies).
+/// </summary>
+internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
+{
+    const int Iterations = 4;
+    /// <summary>Bounds this close already count as a candidate, so pairs stay found while pushes move them.</summary>
+    const float Margin = 0.02f;
+
+    /// <summary>Two touching colliders, the earlier-created one first; pairs are resolved in that order.</summary>
+    struct Pair : IComparable<Pair>
+    {
+        public int A, B;
+        public PhysicsBody BodyA, BodyB;
+        public long OrderA, OrderB;
+        public int IdA, IdB;
+
+        public readonly int CompareTo(Pair o)
+        {
+            var c = OrderA.CompareTo(o.OrderA);
+            if (c != 0) return c;
+            c = IdA.CompareTo(o.IdA);
+            if (c != 0) return c;
+            c = OrderB.CompareTo(o.OrderB);
+            return c != 0 ? c : IdB.CompareTo(o.IdB);
+        }
+    }
+
+    /// <summary>Characters grip what runs into them: a body's own friction decides how much.</summary>
+    const float CharacterFriction = 1f;
+
+    Pair[] _pairs = new Pair[64];
+    int _count;
+    readonly List<PhysicsBody> _moved = [];
+    List<CharacterBody> _shoved = [];
+    List<CharacterBody> _shovedBefore = [];
+
+    /// <summary>Pushes touching bodies apart and exchanges their impulses; returns the shape tests made.</summary>
+    public int Resolve(float dt)
+    {
+        Gather();
+        if (_count == 0)
+        {
+            SettleShoves(dt);
+            return 0;
+        }
+        var tested = 0;
+        var table = broad.Table;
+        for (var iter = 0; iter < Iterations; iter++)
+        {
+            var any = false;
+            for (var k = 0; k < _count; k++)
+            {
+                ref var p = ref _pairs[k];
+                tested++;
+                if (!Contacts.Find(table.Shapes[p.A], table.Shapes[p.B], 0f, out var n, out var depth) || depth <= 1e-6f) continue;
+                any = true;
+                Separate(p.BodyA, p.BodyB, n, depth);
+                if (iter == 0) Exchange(p.BodyA, p.BodyB, n);
+            }
+            if (!any) break;
+        }
+        foreach (var b in _moved)
+        {
+            if (b.ContactPush != Vector3.Zero) b.transform.Position += b.ContactPush;
+            b.ContactPush = Vector3.Zero;
+        }
+        _moved.Clear();
+        Array.Clear(_pairs, 0, _count);
+        _count = 0;
+        SettleShoves(dt);
+        return tested;
+    }
+
+    /// <summary>
+    /// What each character was shoved by in this step, as a velocity: while it is being shoved, bodies
+    /// pushing it exchange no more impulses with it, so a car loses speed once, at the hit, not at every step.
+    /// </summary>
+    void SettleShoves(float dt)
+    {
+        foreach (var cb in _shovedBefore)
+            if (!cb.ShoveListed) cb.Shove = Vector3.Zero;
+        _shovedBefore.Clear();
+        foreach (var cb in _shoved)
+        {
+            cb.Shove = dt > 0 ? cb.ShovePending / dt : Vector3.Zero;
+            cb.ShovePending = Vector3.Zero;
+            cb.ShoveListed = false;
+        }
+        (_shoved, _shovedBefore) = (_shovedBefore, _shoved);
+    }
+
+    /// <summary>Pairs of non-trigger colliders on two different bodies that can push each other, in creation order.</summary>
+    void Gather()
+    {
+        var table = broad.Table;
+        var bounds = table.Bounds;
+        var sweep = broad.Sweep;
+        sweep.Sort();
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            var a = sweep[i];
+            if (broad.IsTrigger(a)) continue;
+            var bodyA = table.Colliders[a]!.Body!;
+            var box = bounds[a].Expanded(Margin);
+            for (var j = i + 1; j < sweep.Count; j++)
+            {
+                var b = sweep[j];
+                if (bounds[b].Min.X > box.Max.X) break;
+                if (broad.IsTrigger(b)) continue;
+                var bodyB = table.Colliders[b]!.Body!;
+                if (bodyA == bodyB || !Pushes(bodyA, bodyB) || !box.Overlaps(bounds[b])) continue;
+                if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
+                else Add(b, a, bodyB, bodyA);
+            }
+        }
+        _pairs.AsSpan(0, _count).Sort();
+    }
+
+    void Add(int a, int b, PhysicsBody bodyA, PhysicsBody bodyB)
+    {
+        if (_count == _pairs.Length) Array.Resize(ref _pairs, _count * 2);
+        var table = broad.Table;
+        _pairs[_count++] = new Pair
+        {
+            A = a,
+            B = b,
+            BodyA = bodyA,
+            BodyB = bodyB,
+            OrderA = table.Order[a],
+            OrderB = table.Order[b],
+            IdA = table.Ids[a],
+            IdB = table.Ids[b],
+        };
+    }
+
+    static bool Dynamic(PhysicsBody b) => b is Rigidbody { IsKinematic: false };
+
+    static bool Pushes(PhysicsBody a, PhysicsBody b) =>
+        Dynamic(a) || Dynamic(b) || (a is Rigidbody && b is CharacterBody) || (a is CharacterBody && b is Rigidbody);
+
+    /// <summary>How easily the body is moved by a contact: 0 for a kinematic rigidbody.</summary>
+    static float InverseMass(PhysicsBody b) => b switch
+    {
+        Rigidbody { IsKinematic: true } => 0f,
+        Rigidbody rb => 1f / rb.Mass,
+        CharacterBody cb => 1f / cb.Mass,
+        _ => 0f,
+    };
+
+    /// <summary>Moves the two apart along <paramref name="n"/> (which points from b to a) by <paramref name="depth"/>.</summary>
+    void Separate(PhysicsBody a, PhysicsBody b, Vector3 n, float depth)
+    {
+        var invA = InverseMass(a);
+        var invB = InverseMass(b);
+        var w = invA + invB;
+        if (w <= 0) return;
+        var shareA = n * (depth * invA / w);
+        var shareB = -n * (depth * invB / w);
+        // A character moves only sideways: what it cannot take, the other side takes when it can.
+        if (a is CharacterBody && invB > 0) shareB -= Upright(shareA);
+        if (b is CharacterBody && invA > 0) shareA -= Upright(shareB);
+        if (a is CharacterBody ca) Shove(ca, shareA, b);
+        else Push(a, shareA);
+        if (b is CharacterBody cb) Shove(cb, shareB, a);
+        else Push(b, shareB);
+    }
+
+    static Vector3 Upright(Vector3 v) => new(0f, v.Y, 0f);
+
+    void Push(PhysicsBody body, Vector3 d)
+    {
+        if (d == Vector3.Zero || InverseMass(body) == 0) return;
+        if (body.ContactPush == Vector3.Zero) _moved.Add(body);
+        body.ContactPush += d;
+        broad.MoveCarried(body, d);
+    }
+
+    /// <summary>
+    /// A character in the way of a moving body is pushed out of its path as well as ahead of it, towards the
+    /// side it stands on, so a car knocks a walker aside instead of ploughing it along.
+    /// </summary>
+    void Shove(CharacterBody cb, Vector3 d, PhysicsBody by)
+    {
+        d.Y = 0f;
+        var ahead = VelocityOf(by) - cb.Velocity;
+        ahead.Y = 0f;
+        var speed = ahead.Length();
+        if (speed > 0.1f && Vector3.Dot(d, ahead) > 0)
+        {
+            ahead /= speed;
+            var offset = cb.transform.Position - by.transform.Position;
+            var side = offset - Vector3.Dot(offset, ahead) * ahead;
+            side.Y = 0f;
+            var sideLength = side.Length();
+            side = sideLength > 1e-3f ? side / sideLength : new Vector3(-ahead.Z, 0f, ahead.X);
+            d += side * d.Length();
+        }
+        if (d.LengthSquared() <= 1e-12f) return;
+        if (!cb.ShoveListed)
+        {
+            cb.ShoveListed = true;
+            _shoved.Add(cb);
+        }
+        var before = cb.transform.Position;
+        characters.Push(cb, d);
+        cb.ShovePending += cb.transform.Position - before;
+    }
+
+    /// <summary>The impulse of one contact: the approach along the normal is stopped (or bounced), the slide rubbed by friction.</summary>
+    static void Exchange(PhysicsBody a, PhysicsBody b, Vector3 n)
+    {
+        // A character already being shoved took its hit when the shove began; it carries no momentum to hit again.
+        if (a is CharacterBody ca && ca.Shove != Vector3.Zero || b is CharacterBody cb && cb.Shove != Vector3.Zero) return;
+        var invA = InverseMass(a);
+        var invB = InverseMass(b);
+        var w = invA + invB;
+        if (w <= 0) return;
+        var rel = VelocityOf(a) - VelocityOf(b);
+        var into = Vector3.Dot(rel, n);
+        if (into >= 0) return;
+        var e = -into > RigidBodies.BounceThreshold ? MathF.Max(Bounciness(a), Bounciness(b)) : 0f;
+        var j = -(1f + e) * into / w;
+        var impulse = n * j;
+        var slide = rel - into * n;
+        var speed = slide.Length();
+        var friction = MathF.Sqrt(Friction(a) * Friction(b));
+        if (speed > 1e-9f && friction > 0) impulse -= slide / speed * MathF.Min(speed / w, friction * j);
+        if (a is Rigidbody { IsKinematic: false } ra) ra.Velocity += impulse * invA;
+        if (b is Rigidbody { IsKinematic: false } rb) rb.Velocity -= impulse * invB;
+    }
+
+    static Vector3 VelocityOf(PhysicsBody b) => b switch
+    {
+        Rigidbody rb => rb.Velocity,
+        CharacterBody cb => cb.Velocity,
+        _ => Vector3.Zero,
+    };
+
+    static float Bounciness(PhysicsBody b) => b is Rigidbody rb ? rb.Bounciness : 0f;
+
+    static float Friction(PhysicsBody b) => b is Rigidbody rb ? rb.Friction : CharacterFriction;
+}

@@ -1,0 +1,188 @@
+namespace MissionCity.Runtime.Physics;
+
+/// <summary>
+/// Trigger pairs: which colliders overlap a trigger after each step, and the enter and leave moments that
+/// follow from comparing them with the last step's, delivered in creation order.
+/// </summary>
+internal sealed class TriggerTracker(World world, BroadPhase broad)
+{
+    TriggerPair[] _pairs = new TriggerPair[64];
+    int _pairCount;
+    TriggerPair[] _next = new TriggerPair[64];
+    int _nextCount;
+    TriggerEvent[] _events = new TriggerEvent[64];
+    int _eventCount;
+    readonly SlotBuffer _near = new();
+
+    /// <summary>Pairs overlapping after the last step.</summary>
+    public int Count => _pairCount;
+
+    /// <summary>
+    /// Overlapping pairs of this step; returns the shape tests made. Only pairs with a body on one side count,
+    /// so every pair has a carried collider in it: each carried collider looks in the static grids (triggers
+    /// only, unless it is a trigger itself), and carried colliders meet each other in the sweep along X.
+    /// </summary>
+    public int FindPairs()
+    {
+        var tested = 0;
+        _nextCount = 0;
+        var table = broad.Table;
+        var bounds = table.Bounds;
+        var shapes = table.Shapes;
+        var moving = broad.Moving;
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var m = moving.Items[i];
+            _near.Clear();
+            var stamp = table.NextStamp();
+            broad.Triggers.Query(bounds[m], stamp, _near);
+            if (broad.IsTrigger(m)) broad.Solids.Query(bounds[m], stamp, _near);
+            for (var k = 0; k < _near.Count; k++)
+            {
+                var s = _near.Items[k];
+                tested++;
+                if (Contacts.Overlap(shapes[m], shapes[s])) AddPair(m, s);
+            }
+        }
+
+        var sweep = broad.Sweep;
+        sweep.Sort();
+        for (var i = 0; i < sweep.Count; i++)
+        {
+            var a = sweep[i];
+            var maxX = bounds[a].Max.X;
+            var trigger = broad.IsTrigger(a);
+            var body = table.Colliders[a]!.Body;
+            for (var j = i + 1; j < sweep.Count; j++)
+            {
+                var b = sweep[j];
+                if (bounds[b].Min.X > maxX) break;
+                if (!trigger && !broad.IsTrigger(b)) continue;
+                // Parts of one body do not trigger each other.
+                if (table.Colliders[b]!.Body == body || !bounds[a].Overlaps(bounds[b])) continue;
+                tested++;
+                if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
+            }
+        }
+        _next.AsSpan(0, _nextCount).Sort();
+        return tested;
+    }
+
+    /// <summary>
+    /// Compares this step's pairs with the last step's (both sorted) and delivers leaves and enters in pair
+    /// order. A collider switched off by an earlier callback gets nothing more.
+    /// </summary>
+    public void Deliver()
+    {
+        _eventCount = 0;
+        int i = 0, j = 0;
+        while (i < _pairCount || j < _nextCount)
+        {
+            var c = i == _pairCount ? 1 : j == _nextCount ? -1 : _pairs[i].CompareTo(_next[j]);
+            if (c < 0) AddEvent(_pairs[i++], enter: false);
+            else if (c > 0) AddEvent(_next[j++], enter: true);
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+        Array.Clear(_pairs, 0, _pairCount);
+        (_pairs, _next) = (_next, _pairs);
+        _pairCount = _nextCount;
+        _nextCount = 0;
+
+        for (var k = 0; k < _eventCount; k++)
+        {
+            ref readonly var e = ref _events[k];
+            var p = e.Pair;
+            if (!Live(p.A, p.GenerationA) || !Live(p.B, p.GenerationB)) continue;
+            world.DeliverTrigger(p.A, p.B, e.Enter);
+            if (!Live(p.A, p.GenerationA) || !Live(p.B, p.GenerationB)) continue;
+            world.DeliverTrigger(p.B, p.A, e.Enter);
+        }
+        Array.Clear(_events, 0, _eventCount);
+        _eventCount = 0;
+    }
+
+    /// <summary>A collider switched off or destroyed drops its pairs without a leave.</summary>
+    public void Forget(Collider c)
+    {
+        var w = 0;
+        for (var r = 0; r < _pairCount; r++)
+        {
+            if (_pairs[r].A == c || _pairs[r].B == c) continue;
+            _pairs[w++] = _pairs[r];
+        }
+        Array.Clear(_pairs, w, _pairCount - w);
+        _pairCount = w;
+    }
+
+    /// <summary>The overlapping pairs after the last step, in delivery order.</summary>
+    public void CopyPairs(List<(Collider A, Collider B)> into)
+    {
+        into.Clear();
+        for (var i = 0; i < _pairCount; i++) into.Add((_pairs[i].A, _pairs[i].B));
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_pairs, 0, _pairCount);
+        _pairCount = 0;
+        Array.Clear(_next, 0, _nextCount);
+        _nextCount = 0;
+    }
+
+    static bool Live(Collider c, int generation) => c.Slot >= 0 && c.Generation == generation;
+
+    void AddPair(int a, int b)
+    {
+        var table = broad.Table;
+        if (table.Compare(a, b) > 0) (a, b) = (b, a);
+        if (_nextCount == _next.Length) Array.Resize(ref _next, _next.Length * 2);
+        var ca = table.Colliders[a]!;
+        var cb = table.Colliders[b]!;
+        _next[_nextCount++] = new TriggerPair
+        {
+            A = ca,
+            B = cb,
+            OrderA = table.Order[a],
+            OrderB = table.Order[b],
+            IdA = ca.Id,
+            IdB = cb.Id,
+            GenerationA = ca.Generation,
+            GenerationB = cb.Generation,
+        };
+    }
+
+    void AddEvent(in TriggerPair p, bool enter)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = new TriggerEvent { Pair = p, Enter = enter };
+    }
+
+    /// <summary>Two overlapping colliders, the earlier-created one first.</summary>
+    struct TriggerPair : IComparable<TriggerPair>
+    {
+        public Collider A, B;
+        public long OrderA, OrderB;
+        public int IdA, IdB;
+        public int GenerationA, GenerationB;
+
+        public readonly int CompareTo(TriggerPair o)
+        {
+            var c = OrderA.CompareTo(o.OrderA);
+            if (c != 0) return c;
+            c = IdA.CompareTo(o.IdA);
+            if (c != 0) return c;
+            c = OrderB.CompareTo(o.OrderB);
+            return c != 0 ? c : IdB.CompareTo(o.IdB);
+        }
+    }
+
+    struct TriggerEvent
+    {
+        public TriggerPair Pair;
+        public bool Enter;
+    }
+}
