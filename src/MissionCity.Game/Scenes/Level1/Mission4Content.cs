@@ -167,8 +167,8 @@ public static class Mission4Content
 
         var hud = UiKit.Canvas(world, "StreetFighterHud", 4);
         hud.Transform.SetParent(o.Transform, false);
-        var bar = UiKit.Panel(hud, "HealthBar", UiKit.Top, new Vector2(0, 190), new Vector2(360, 30), new Rgba(10, 14, 24, 210));
-        var fill = UiKit.Picture(bar, "HealthFill", UiKit.Center, Vector2.Zero, new Vector2(350, 20), UiKit.Bad);
+        var bar = UiKit.Panel(hud, "StreetFighterHealthBar", UiKit.Top, new Vector2(0, 190), new Vector2(360, 30), new Rgba(10, 14, 24, 210));
+        var fill = UiKit.Picture(bar, "StreetFighterHealthFill", UiKit.Center, Vector2.Zero, new Vector2(350, 20), UiKit.Bad);
         fill.Fill = FillMethod.Horizontal;
         fill.CornerRadius = 6;
         UiKit.Text(bar, "HealthBarLabel", "STREET FIGHTER", UiKit.Center, new Vector2(0, -30), new Vector2(360, 28), 20, bold: true);
