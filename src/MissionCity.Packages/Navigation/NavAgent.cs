@@ -204,24 +204,26 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>
-    /// Feelers ahead: three parallel rays over the agent's width find what it would drive into, two angled ones
-    /// tell the freer side. A blocked way slows the agent and turns its heading towards that side until clear.
+    /// Feelers along the way to the steering point: three parallel rays over the agent's width find what it would
+    /// drive into before that point, two angled ones tell the freer side. A blocked way slows the agent and bends
+    /// its aim towards that side until the way is clear. Walls beyond a corner do not count: the path turns first.
     /// </summary>
     float Avoid(Vector3 pos, float wanted, ref Vector3 aim)
     {
         if (_speed < 0.5f && wanted == 0) return wanted;
-        var reach = 6f + _speed * 1.1f;
+        var toAim = Flat3(aim - pos);
+        var aimDistance = new Vector2(aim.X - pos.X, aim.Z - pos.Z).Length();
+        var reach = MathF.Min(6f + _speed * 1.1f, aimDistance + 2f);
         var origin = pos + Vector3.UnitY * FeelerHeight;
-        var fwd = Flat3(transform.Forward);
-        var leftDir = new Vector3(fwd.Z, 0, -fwd.X);
-        var blocked = MathF.Min(Feel(origin, fwd, reach),
-            MathF.Min(Feel(origin + leftDir * HalfWidth, fwd, reach), Feel(origin - leftDir * HalfWidth, fwd, reach)));
+        var leftDir = new Vector3(toAim.Z, 0, -toAim.X);
+        var blocked = MathF.Min(Feel(origin, toAim, reach),
+            MathF.Min(Feel(origin + leftDir * HalfWidth, toAim, reach), Feel(origin - leftDir * HalfWidth, toAim, reach)));
         var side = 0f;
         if (blocked < reach)
         {
             var a = FeelerAngle * MathF.PI / 180f;
-            var left = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
-            var right = Feel(origin, Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
+            var left = Feel(origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
+            var right = Feel(origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
             // Keep to the side already chosen, so the agent does not dither in front of the obstacle.
             var sign = MathF.Abs(_avoid) > 0.05f ? MathF.Sign(_avoid) : (left >= right ? 1f : -1f);
             side = sign * MathF.Max(0.35f, 1 - blocked / reach);
@@ -230,9 +232,8 @@ public sealed class NavAgent : Behaviour
         _avoid += (side - _avoid) * (side == 0 ? 0.05f : 0.3f);
         if (MathF.Abs(_avoid) > 0.02f)
         {
-            var toAim = Flat3(aim - pos);
             var dir = Flat3(toAim + leftDir * (_avoid * 2.5f));
-            aim = pos + dir * reach;
+            aim = pos + dir * MathF.Max(reach, 4f);
         }
         return wanted;
     }
