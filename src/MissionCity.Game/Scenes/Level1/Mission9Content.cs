@@ -63,11 +63,13 @@ public static class Mission9Content
         timer.gameObject.AddComponent<TimeTrialScript>().leveltime = Countdown;
 
         var goals = new List<Transform>();
-        // Before the player rides a prototype the goal is the lab; once riding, the hideout.
+        // Until the player has taken a prototype the goal is the lab; after that, the hideout.
         var lab = world.CreateObject("PrototypeLabGoal", root);
         lab.Transform.Position = city.PrototypeCarSpot.Position;
         var marker = PropModels.GoalBeacon(world, "PrototypeLabBeacon", lab, city.PrototypeCarSpot.Position - city.PrototypeCarSpot.Forward * 4f, new Rgba(90, 200, 255, 120));
-        lab.AddComponent<ShowWhileOnFoot>().Target = marker;
+        var taken = lab.AddComponent<ShowUntilRidden>();
+        taken.Target = marker;
+        taken.Codes = [policeChaseTargetScript.PrototypeCar, policeChaseTargetScript.PrototypeBike];
         goals.Add(marker.Transform);
         goals.Add(point.Transform);
         return goals;
