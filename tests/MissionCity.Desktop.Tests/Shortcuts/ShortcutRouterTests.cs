@@ -145,7 +145,8 @@ public class ShortcutRouterTests : IDisposable
         table.SetShortcuts([new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.H, "HornButton")]);
 
         Assert.Equal(
-            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"),
+                ("W S / Up Down", "drive: throttle, reverse"), ("A D / Left Right", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }
