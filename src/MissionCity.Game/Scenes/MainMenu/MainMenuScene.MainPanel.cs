@@ -25,7 +25,10 @@ public static partial class MainMenuScene
             TextAlign.Left, UiKit.TextDim);
 
         UiKit.Button(panel, "PlayButton", "PLAY", UiKit.TopLeft, new(250, 300), new(380, 92), fontSize: 46);
-        UiKit.Button(panel, "SettingsButton", "SETTINGS", UiKit.TopLeft, new(250, 404), new(380, 64), UiKit.ButtonDark, fontSize: 26);
+        var story = UiKit.Button(panel, "StoryButton", "STORY", UiKit.TopLeft, new(155, 404), new(190, 64), UiKit.Good, fontSize: 26);
+        story.OnClick.Add(click, nameof(ButtonClickSound.Play))
+            .Add(story.gameObject.AddComponent<StoryEntry>(), nameof(StoryEntry.StoryButtonClicked));
+        UiKit.Button(panel, "SettingsButton", "SETTINGS", UiKit.TopLeft, new(345, 404), new(190, 64), UiKit.ButtonDark, fontSize: 24);
         var rate = UiKit.Button(panel, "RateButton", "RATE", UiKit.TopLeft, new(155, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
         rate.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.LikeBtnClicked));
         var shareButton = UiKit.Button(panel, "ShareButton", "SHARE", UiKit.TopLeft, new(345, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
