@@ -13,6 +13,8 @@ public static class GameSetup
         Scenes.Level1.Level1Scene.Register(world);
         Scenes.BicycleRun.BicycleRunScene.Register(world);
         Scenes.Showroom.ShowroomScene.Register(world);
+        Scenes.Story.Chapter1Scene.Register(world);
+        Scenes.Story.Chapter2Scene.Register(world);
         Content.City.Preview.CityPreview.Register(world);
     }
 }
