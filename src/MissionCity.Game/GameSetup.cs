@@ -15,6 +15,7 @@ public static class GameSetup
         Scenes.Showroom.ShowroomScene.Register(world);
         Scenes.Story.Chapter1Scene.Register(world);
         Scenes.Story.Chapter2Scene.Register(world);
+        Scenes.Story.Chapter3Scene.Register(world);
         Content.City.Preview.CityPreview.Register(world);
     }
 }
