@@ -104,6 +104,10 @@ public static class Mission9Content
         var body = o.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        // Solid, so it shoves what it rams; the catch volume around it is larger, so a catch comes before the shove.
+        var solid = o.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2f, 1.4f, 4.6f);
+        solid.Center = new Vector3(0, 0.8f, 0);
         var catchBox = o.AddComponent<BoxCollider>();
         catchBox.IsTrigger = true;
         catchBox.Size = new Vector3(2.6f, 1.8f, 5.4f);
