@@ -35,7 +35,7 @@ public static class Level1Vehicles
     }
 
     /// <summary>The crosshair as a camera component, and the two follow views that getting in switches on.</summary>
-    static void AddCameraViews(World world, GameObject camera)
+    public static void AddCameraViews(World world, GameObject camera)
     {
         camera.AddComponent<CrosshairView>().Crosshair = world.Find("Crosshair");
         var car = camera.AddComponent<SmoothFollowCamera>();
