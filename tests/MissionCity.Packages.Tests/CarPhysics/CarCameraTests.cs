@@ -107,7 +107,7 @@ public class CarCameraTests
     [Fact]
     public void Views_from_outside_stay_in_front_of_a_wall_behind_the_car()
     {
-        var (w, cam, car) = Scene();
+        var (w, cam, _) = Scene();
         var wall = w.CreateObject("Wall");
         wall.Transform.Position = new Vector3(0, 2, 4);
         wall.AddComponent<BoxCollider>().Size = new Vector3(30, 8, 0.4f);
@@ -117,6 +117,5 @@ public class CarCameraTests
             Run(w, 2);
             Assert.True(cam.transform.Position.Z < 3.8f, $"{mode} at {cam.transform.Position}");
         }
-        _ = car;
     }
 }
