@@ -31,8 +31,8 @@ public class BicycleController : Behaviour
     public float RollingResistance = 0.35f;
     public float Wheelbase = 1.05f;
     /// <summary>Handlebar angle at walking pace, degrees; it narrows with speed so fast riding stays stable.</summary>
-    public float MaxSteerDegrees = 32f;
-    public float HighSpeedSteerDegrees = 7f;
+    public float MaxSteerDegrees = 22f;
+    public float HighSpeedSteerDegrees = 2.5f;
     public float MaxLeanDegrees = 35f;
     public float MaxWheelieDegrees = 30f;
     /// <summary>How far below the root the ground is still under the wheels.</summary>
