@@ -43,7 +43,7 @@ public class VehicleKeys : Behaviour
             }
             if (changedSteer) bike.Steer = steer;
         }
-        else if (FindObjectOfType<KeyboardControlsNew>() is { } pedals)
+        else if (FindObjectOfType<BicycleController>() is not null && FindObjectOfType<KeyboardControlsNew>() is { } pedals)
         {
             // The bicycle keys component owns the hub; the keys press its buttons.
             if (changedThrottle) pedals.RaceBtnClicked(throttle);
@@ -54,7 +54,7 @@ public class VehicleKeys : Behaviour
                 else pedals.BreakBtnUp();
             }
         }
-        else if (Find(BicycleInputHub.ObjectName)?.GetComponent<BicycleInputHub>() is { } hub)
+        else if (FindObjectOfType<BicycleController>() is not null && Find(BicycleInputHub.ObjectName)?.GetComponent<BicycleInputHub>() is { } hub)
         {
             if (changedThrottle) hub.Vertical = throttle;
             if (changedSteer) hub.Horizontal = steer;

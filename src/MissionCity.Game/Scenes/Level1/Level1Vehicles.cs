@@ -20,7 +20,9 @@ public static class Level1Vehicles
         {
             RideButton = panels.RideButton,
             MainCamera = core.Camera,
-            Controls = [core.Controller.allcontrols, panels.Car, panels.Bicycle, panels.Motorbike],
+            // The fists-only and tutorial panels come last, so getting in hides them too; getting out shows
+            // the full on-foot panel, as it does in every mission.
+            Controls = [core.Controller.allcontrols, panels.Car, panels.Bicycle, panels.Motorbike, core.Controller.level2control, core.Controller.tutorial],
         };
         VehicleZones.Build(world, city, wiring);
         wiring.Fill();
