@@ -146,7 +146,7 @@ public class ShortcutRouterTests : IDisposable
 
         Assert.Equal(
             [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"),
-                ("W S / Up Down", "drive: throttle, reverse"), ("A D / Left Right", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }
