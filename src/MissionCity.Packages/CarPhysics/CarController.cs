@@ -162,7 +162,7 @@ public sealed class CarController : Behaviour
         GroundedWheels = grounded;
 
         Powertrain.Demand(_demand, _wheels, Tuning, s.Mass, forward, throttle, handbrake,
-            MaxSpeedKmh / KmhPerMs, MaxReverseKmh / KmhPerMs);
+            Limit(MaxSpeedKmh), Limit(MaxReverseKmh));
         var (k, c) = Tuning.Spring(s.Mass);
         for (var i = 0; i < 4; i++)
             WheelForces.Push(_wheels[i], ref s, _demand[i], _wheels[i ^ 1].Compression, Tuning, k, c, dt);
@@ -193,8 +193,11 @@ public sealed class CarController : Behaviour
     /// <summary>Steering lock at a forward speed: wide at a crawl, narrow near the top speed.</summary>
     public float SteerLimit(float speed)
     {
-        var u = Math.Clamp(speed / (MaxSpeedKmh / KmhPerMs), 0, 1);
+        var u = Math.Clamp(speed / Limit(MaxSpeedKmh), 0, 1);
         var deg = Tuning.MaxSteerDegrees + (Tuning.HighSpeedSteerDegrees - Tuning.MaxSteerDegrees) * MathF.Sqrt(u);
         return deg * MathF.PI / 180f;
     }
+
+    /// <summary>A speed limit in m/s; a limit of nothing (or not a number) is read as a crawl, not a division by zero.</summary>
+    static float Limit(float kmh) => float.IsFinite(kmh) ? MathF.Max(kmh, 1f) / KmhPerMs : 1f / KmhPerMs;
 }

@@ -18,7 +18,7 @@ internal static class BikeDrive
         else if (back > 0 && v > Standing) v = MathF.Max(0, v - back * bike.BrakeDeceleration * dt);
         else if (back > 0)
         {
-            var rev = bike.MaxReverseKmh / MotorbikeController.KmhPerMs;
+            var rev = (float.IsFinite(bike.MaxReverseKmh) ? MathF.Max(bike.MaxReverseKmh, 0) : 0) / MotorbikeController.KmhPerMs;
             v = MathF.Max(-rev, v - back * bike.ReverseAcceleration * dt);
         }
         else if (throttle > 0) v = MathF.Min(0, v + throttle * bike.BrakeDeceleration * dt);

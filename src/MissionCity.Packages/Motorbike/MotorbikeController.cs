@@ -42,6 +42,7 @@ public sealed class MotorbikeController : Behaviour
     bool _reset;
     float _steer;
     float _yaw;
+    float _pitch;
     bool _placed;
     Transform? _leanSeen;
     Quaternion _leanBase = Quaternion.Identity;
@@ -137,7 +138,8 @@ public sealed class MotorbikeController : Behaviour
         var lateral = Vector3.Dot(v, side);
         var vertical = v.Y;
 
-        var top = MaxSpeedKmh / KmhPerMs;
+        // A limit of nothing (or not a number) is read as a crawl, not a division by zero.
+        var top = (float.IsFinite(MaxSpeedKmh) ? MathF.Max(MaxSpeedKmh, 1f) : 1f) / KmhPerMs;
         var lockAngle = (MaxSteerDegrees + (HighSpeedSteerDegrees - MaxSteerDegrees) * MathF.Sqrt(Math.Clamp(MathF.Abs(forward) / top, 0, 1))) * MathF.PI / 180f;
         var rate = SteerRateDegrees * MathF.PI / 180f * dt;
         _steer = Math.Clamp(steerIn * lockAngle, _steer - rate, _steer + rate);
@@ -146,6 +148,8 @@ public sealed class MotorbikeController : Behaviour
         if (ground.Grounded)
         {
             forward = BikeDrive.Forward(this, forward, forwardIn, backIn, top, dt);
+            // Uphill slows it, downhill speeds it up; standing still, the brakes hold it.
+            if (forwardIn > 0 || MathF.Abs(forward) > 0.5f) forward -= 9.81f * MathF.Sin(ground.Pitch) * dt;
             // Turning as the wheels point, but never harder than the tyres hold.
             yawRate = -forward * MathF.Tan(_steer) / WheelBase;
             var limit = Grip * 9.81f / MathF.Max(MathF.Abs(forward), 0.5f);
@@ -169,7 +173,9 @@ public sealed class MotorbikeController : Behaviour
         velocity = BikeGround.Guard(World, gameObject, transform.Position + Vector3.UnitY * 0.7f, velocity, WheelBase * 0.6f, dt);
         body.Velocity = velocity;
         body.AngularVelocity = Vector3.Zero;
-        transform.Rotation = Transform.Yaw(_yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, ground.Pitch);
+        // On the road the body follows its slope; in the air it slowly levels out.
+        _pitch += ((ground.Grounded ? ground.Pitch : 0) - _pitch) * (1 - MathF.Exp(-(ground.Grounded ? 20f : 1.5f) * dt));
+        transform.Rotation = Transform.Yaw(_yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch);
     }
 
     void DrawLean()

@@ -118,4 +118,22 @@ public class CarCameraTests
             Assert.True(cam.transform.Position.Z < 3.8f, $"{mode} at {cam.transform.Position}");
         }
     }
+
+    [Fact]
+    public void Without_a_target_the_camera_follows_the_first_active_car_and_lets_go_when_it_is_gone()
+    {
+        var (w, cam, parked) = Scene();
+        cam.Target = null;
+        parked.Tag = "Car";
+        parked.SetActive(false);
+        var ridden = w.CreateObject("Ridden");
+        ridden.Tag = "Car";
+        ridden.Transform.Position = new Vector3(20, 0, 0);
+        Run(w, Frame);
+        Assert.Same(ridden.Transform, cam.CurrentTarget);
+        Assert.True(Vector3.Distance(cam.transform.Position, ridden.Transform.Position + cam.FixedOffset) < 0.01f);
+        w.Destroy(ridden);
+        Run(w, 2 * Frame);
+        Assert.Null(cam.CurrentTarget);
+    }
 }

@@ -144,6 +144,32 @@ public class MotorbikeTests
     }
 
     [Fact]
+    public void Over_a_ramp_the_bike_climbs_slower_leaves_the_edge_and_lands_upright()
+    {
+        var t = new BikeTrack();
+        var ramp = t.World.CreateObject("Ramp");
+        const float angle = 0.18f, length = 30f;
+        ramp.Transform.SetPositionAndRotation(
+            new Vector3(0, MathF.Sin(angle) * length / 2 - 0.5f * MathF.Cos(angle), -5 - MathF.Cos(angle) * length / 2),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle));
+        ramp.AddComponent<MissionCity.Runtime.Physics.BoxCollider>().Size = new Vector3(10, 1, length);
+        var bike = t.Bike(at: new Vector3(0, 0, 10));
+        BikeTrack.Controls(bike).AccelForward = 0.6f;
+        t.Until(() => bike.transform.Position.Z < -4, 10);
+        var before = bike.ForwardSpeed;
+        t.Until(() => bike.transform.Position.Z < -25, 10);
+        // Nose up with the ramp, and slowed by it against a flat road's gain.
+        Assert.True(bike.transform.Forward.Y > 0.15f);
+        Assert.True(bike.ForwardSpeed < before + 1.5f, $"{bike.ForwardSpeed} m/s up the ramp, {before} at its foot");
+        var flew = !double.IsNaN(t.Until(() => !bike.IsGrounded, 5));
+        Assert.True(flew);
+        t.Seconds(3);
+        Assert.True(bike.IsGrounded);
+        Assert.True(bike.transform.Position.Z < -45);
+        Assert.True(bike.transform.Up.Y > 0.999f);
+    }
+
+    [Fact]
     public void A_wall_stops_the_bike_at_top_speed()
     {
         var t = new BikeTrack();
