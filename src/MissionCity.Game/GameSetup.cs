@@ -12,6 +12,6 @@ public static class GameSetup
         Scenes.MainMenu.MainMenuScene.Register(world);
         Scenes.Level1.Level1Scene.Register(world);
         Scenes.BicycleRun.BicycleRunScene.Register(world);
-        Content.City.CityPreview.Register(world);
+        Content.City.Preview.CityPreview.Register(world);
     }
 }

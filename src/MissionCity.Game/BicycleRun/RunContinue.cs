@@ -25,6 +25,8 @@ public class RunContinue : Behaviour
     {
         SceneUi.PlayClickSound(this);
         var ads = AdsService.Of(World);
+        // A video already on screen answers this press too.
+        if (ads.Current is not null) return;
         if (ads.IsRewardedAvailable && ads.ShowRewarded(VideoClosed)) return;
         if (World.Find(NoteName)?.GetComponent<Label>() is { } note) note.Text = NoVideoText;
     }

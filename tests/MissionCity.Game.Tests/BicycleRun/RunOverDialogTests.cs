@@ -118,4 +118,21 @@ public class RunOverDialogTests
         Assert.Equal(0f, r.World.Clock.TimeScale);
         Assert.False(RsetScript.video);
     }
+
+    [Fact]
+    public void A_continue_early_in_a_new_run_starts_from_the_start_line_not_from_the_last_runs_checkpoint()
+    {
+        var r = new RunWorld();
+        // The last run passed a checkpoint far down the track; the record is class-wide and outlives the scene.
+        RsetScript.chkPointP = new System.Numerics.Vector3(0, 0, 5000);
+        r.World.LoadScene(SceneNames.BicycleRun);
+        r.Frames(2);
+        r.Place(new System.Numerics.Vector3(0.5f, 0.02f, 40));
+        r.Frames(2);
+        r.Crash();
+        r.Click("ContinueButton");
+        AdsService.Of(r.World).Complete();
+        r.Seconds(0.7);
+        Assert.True(r.Rider.Transform.Position.Length() < 1f, $"rider at {r.Rider.Transform.Position}");
+    }
 }

@@ -61,4 +61,63 @@ public class RunTrackTests
         Assert.Equal(r.Pref(SaveKeys.Score), r.Pref(SaveKeys.High));
         Assert.Equal(0, r.World.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Desktop_keys_pedal_steer_brake_and_back_up_through_the_bicycle_buttons()
+    {
+        var r = new RunWorld();
+        var input = r.World.Input;
+        var bike = r.Rider.GetComponent<Packages.Bicycle.BicycleController>()!;
+        input.SetKey(Runtime.Key.W, true);
+        r.Seconds(3);
+        Assert.Equal(1f, r.Hub.Vertical);
+        var fast = bike.Speed;
+        Assert.True(fast > 8, $"speed {fast}");
+
+        // A short swerve right and back: facing down the track (+Z), the rider's right is -X.
+        input.SetKey(Runtime.Key.D, true);
+        r.Seconds(0.25);
+        Assert.True(r.Hub.Horizontal > 0.6f, $"steer {r.Hub.Horizontal}");
+        input.SetKey(Runtime.Key.D, false);
+        input.SetKey(Runtime.Key.A, true);
+        r.Seconds(0.25);
+        input.SetKey(Runtime.Key.A, false);
+        r.Seconds(1);
+        Assert.InRange(r.Hub.Horizontal, -0.01f, 0.01f);
+        Assert.True(r.Rider.Transform.Position.X < -0.3f, $"at {r.Rider.Transform.Position}");
+        fast = bike.Speed;
+        Assert.True(fast > 8, $"speed after the swerve {fast}");
+
+        input.SetKey(Runtime.Key.W, false);
+        input.SetKey(Runtime.Key.S, true);
+        r.Seconds(0.5);
+        Assert.True(bike.Speed < fast - 3, $"braked only to {bike.Speed}");
+        Assert.False(bike.ReverseEngaged);
+
+        // Held on at a standstill the brake backs the bicycle up, as the brake button does.
+        r.Seconds(3);
+        Assert.True(bike.ReverseEngaged);
+        Assert.True(bike.SignedSpeed < -1f, $"backing at {bike.SignedSpeed}");
+        input.SetKey(Runtime.Key.S, false);
+        r.Frames(2);
+        Assert.False(bike.ReverseEngaged);
+    }
+
+    [Fact]
+    public void The_gamepad_stick_pedals_and_steers_and_back_on_it_brakes()
+    {
+        var r = new RunWorld();
+        var input = r.World.Input;
+        input.LeftStick = new System.Numerics.Vector2(0, 0.8f);
+        r.Seconds(2);
+        Assert.Equal(0.8f, r.Hub.Vertical);
+        input.LeftStick = new System.Numerics.Vector2(-1, 0.8f);
+        r.Seconds(0.5);
+        Assert.True(r.Hub.Horizontal < -0.8f, $"steer {r.Hub.Horizontal}");
+        input.LeftStick = new System.Numerics.Vector2(0, -1);
+        r.Frames(1);
+        Assert.Equal(0f, r.Hub.Vertical);
+        Assert.True(r.World.FindObjectOfType<Game.Vehicles.KeyboardControlsNew>()!.isBrakeDown);
+        Assert.True(r.Hub.RearBrake);
+    }
 }

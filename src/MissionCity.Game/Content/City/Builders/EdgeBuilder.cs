@@ -1,10 +1,11 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The ground and what closes the city off: verges, boundary walls, the highway barrier and billboards.</summary>
-internal static class CityEdges
+internal static class EdgeBuilder
 {
     public static readonly CityRect GroundCollider = new(-340f, -340f, CityPlan.QuayX, 340f);
 
@@ -56,6 +57,6 @@ internal static class CityEdges
 
     static void VergeTree(CityKit kit, GameObject parent, Vector3 at)
     {
-        if (kit.IsFree(at, 2f)) Props.Tree(kit, parent, at, kit.Range(1f, 1.6f), kit.Chance(0.5f));
+        if (kit.IsFree(at, 2f)) CityProps.Tree(kit, parent, at, kit.Range(1f, 1.6f), kit.Chance(0.5f));
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Plan;
 
 /// <summary>The layout's points, set beside the sites they belong to; furniture is kept off them.</summary>
-internal static class CitySpots
+internal static class LayoutPoints
 {
     static CitySpot At(float x, float z, float yaw) => new(x, z, yaw);
 
@@ -11,7 +11,7 @@ internal static class CitySpots
     {
         var houseDoor = Sites.HouseFrontZ - 1.5f;
         float House(int lot) => Sites.HouseLots[lot] + Sites.LotWidth * 0.5f;
-        var aisle = (WarehouseBuilder.AisleMinZ + WarehouseBuilder.AisleMaxZ) * 0.5f;
+        var aisle = (Sites.WarehouseAisle.MinZ + Sites.WarehouseAisle.MaxZ) * 0.5f;
         var lane = CityPlan.Highway.Line + CityPlan.Lane * 0.5f;
         var (g0, g1) = Sites.GarageDoor;
         var shackDoor = Sites.Shack.MinZ - 4f;
@@ -79,30 +79,5 @@ internal static class CitySpots
     {
         var dir = s.Vertical ? new Vector3(0f, 0f, alongSign) : new Vector3(alongSign, 0f, 0f);
         return new CitySpot(CityPlan.ParkingStrip(s, along, alongSign), CitySpot.YawToward(dir));
-    }
-
-    /// <summary>Keeps street furniture, trees and bollards off every point, with room for a car where one is parked.</summary>
-    public static void Reserve(CityKit kit, CityLayout l)
-    {
-        foreach (var s in l.MissionStarts) kit.KeepClear(s.Position, 3f);
-        foreach (var s in l.CashBagSpots) kit.KeepClear(s.Position, 3f);
-        foreach (var s in l.ParkedVehicleSpots) kit.KeepClear(s.Position, 3.5f);
-        foreach (var list in l.EnemySpots.Values)
-            foreach (var s in list) kit.KeepClear(s.Position, 2f);
-        ReadOnlySpan<CitySpot> single =
-        [
-            l.MeetingPoint, l.CornerShop, l.ParkingLot, l.House1, l.House2, l.GarageDoor, l.GarageInside, l.Warehouse,
-            l.WarehouseInside, l.Docks, l.DocksEdge, l.Plaza, l.PrototypeCarSpot, l.PrototypeBikeSpot, l.PoliceStation,
-            l.Hideout, l.ChallengePick, l.ChallengeSpot, l.DrivingSchool, l.HighwayStart, l.HighwayEnd,
-        ];
-        foreach (var s in single) kit.KeepClear(s.Position, 3.5f);
-        // Gates and doors that open onto sidewalks stay passable.
-        kit.KeepClear(new Vector3(-9.5f, 0f, (Sites.LotEntrance.MinZ + Sites.LotEntrance.MaxZ) * 0.5f), 6f);
-        kit.KeepClear(new Vector3(-193f, 0f, 58f), 3.5f);
-        kit.KeepClear(new Vector3((Sites.HideoutGate.MinX + Sites.HideoutGate.MaxX) * 0.5f, 0f, 188f), 5f);
-        kit.KeepClear(new Vector3(129.5f, 0f, 123f), 5f);
-        foreach (var lot in Sites.HouseLots) kit.KeepClear(new Vector3(lot + Sites.LotWidth * 0.5f, 0f, 188f), 2.5f);
-        kit.KeepClear(new Vector3(-90f, 0f, 188f), 4f);
-        kit.KeepClear(new Vector3(9.5f, 0f, -97f), 5f);
     }
 }

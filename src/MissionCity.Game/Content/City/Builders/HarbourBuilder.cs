@@ -1,7 +1,8 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The docks and the harbour: quay, water with its trigger volume, piers, moored boats, cranes and containers.</summary>
 internal static class HarbourBuilder
@@ -42,8 +43,8 @@ internal static class HarbourBuilder
         Boat(kit, g, new Vector3(266f, 0f, Sites.Piers[2] + 10.25f), 10f, 3.5f, Rgba.Hex(0x2f5f9e), Rgba.Hex(0xf1efe8));
         foreach (var cz in Sites.Cranes) Crane(kit, g, cz);
         foreach (var z0 in Sites.ContainerClusters) Containers(kit, g, z0);
-        var office = Landmarks.House(kit, g, "Dock Office", new CityRect(204f, -240f, 222f, -226f), 7f, Rgba.Hex(0xd8d2c2));
-        Landmarks.Door(office, new Vector3(-9f, 0f, 0f), -Vector3.UnitX, 1.8f, 2.5f, Palette.Door);
+        var office = LandmarkBuilder.House(kit, g, "Dock Office", new CityRect(204f, -240f, 222f, -226f), 7f, Rgba.Hex(0xd8d2c2));
+        LandmarkBuilder.Door(office, new Vector3(-9f, 0f, 0f), -Vector3.UnitX, 1.8f, 2.5f, Palette.Door);
     }
 
     static void Pier(CityKit kit, GameObject g, float pz)
@@ -59,7 +60,7 @@ internal static class HarbourBuilder
         for (var x = -len * 0.5f + 5f; x < len * 0.5f; x += 12f)
             foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 CityKit.Round(posts, ShapeKind.Cylinder, 0.35f, 0.55f, Palette.DarkSteel, x, 0f, side * (hw - 0.3f));
-        Props.Lamp(kit, pier, new Vector3(len * 0.5f - 1f, 0f, hw - 0.5f), -Vector3.UnitZ, 5f);
+        CityProps.Lamp(kit, pier, new Vector3(len * 0.5f - 1f, 0f, hw - 0.5f), -Vector3.UnitZ, 5f);
     }
 
     /// <summary>A moored boat: the hull sits in the water with its deck above the surface.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>Roads, junctions, lane markings, crossings and the raised sidewalks around every block.</summary>
 internal static class StreetBuilder
@@ -97,19 +98,9 @@ internal static class StreetBuilder
                 Pave(o, new CityRect(outer.MinX, inner.MinZ, inner.MinX, inner.MaxZ));
                 Pave(o, new CityRect(inner.MaxX, inner.MinZ, outer.MaxX, inner.MaxZ));
             }
-        foreach (var r in OuterSidewalks) Pave(o, r);
+        foreach (var r in SidewalkPlan.OuterSidewalks) Pave(o, r);
     }
 
     static void Pave(GameObject o, CityRect r) =>
         CityKit.Slab(o, r, 0f, CityPlan.KerbHeight, Palette.Pavement, SurfacePattern.Sidewalk);
-
-    static float HighwaySouthKerb => CityPlan.Highway.Line + CityPlan.Highway.HalfWidth;
-
-    /// <summary>Sidewalks on the far side of the edge streets (the highway has none on its north side).</summary>
-    public static readonly CityRect[] OuterSidewalks =
-    [
-        new(CityPlan.West.Line - CityPlan.West.HalfWidth - 4f, HighwaySouthKerb, CityPlan.West.Line - CityPlan.West.HalfWidth, CityPlan.South.Line + CityPlan.South.HalfWidth + 4f),
-        new(CityPlan.West.Line - CityPlan.West.HalfWidth, CityPlan.South.Line + CityPlan.South.HalfWidth, CityPlan.Dock.Line + CityPlan.Dock.HalfWidth, CityPlan.South.Line + CityPlan.South.HalfWidth + 4f),
-        new(CityPlan.Dock.Line + CityPlan.Dock.HalfWidth, HighwaySouthKerb, CityPlan.Dock.Line + CityPlan.Dock.HalfWidth + 4f, CityPlan.South.Line + CityPlan.South.HalfWidth + 4f),
-    ];
 }

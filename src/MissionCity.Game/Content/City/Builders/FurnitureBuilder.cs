@@ -1,44 +1,18 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
-
-/// <summary>A sidewalk run beside one street: from A to B along the kerb, the road lying towards ToRoad.</summary>
-internal readonly record struct SidewalkStrip(Vector3 A, Vector3 B, Vector3 ToRoad, float Width, StreetKind Kind)
-{
-    public float Length => Vector3.Distance(A, B);
-    public Vector3 At(float along, float depth) => A + Vector3.Normalize(B - A) * along - ToRoad * depth;
-}
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>Street lights, trees, bins, benches, hydrants and name signs along the sidewalks; traffic lights at main crossings.</summary>
-internal static class StreetFurniture
+internal static class FurnitureBuilder
 {
     public static void Build(CityKit kit)
     {
         var group = kit.Group("Street Furniture");
-        var strips = Strips();
+        var strips = SidewalkPlan.Strips();
         for (var i = 0; i < strips.Count; i++) Furnish(kit, group, strips[i], i);
         TrafficLights(kit, group);
-    }
-
-    public static List<SidewalkStrip> Strips()
-    {
-        var list = new List<SidewalkStrip>(CityPlan.Cols * CityPlan.Rows * 4 + 3);
-        for (var c = 0; c < CityPlan.Cols; c++)
-            for (var r = 0; r < CityPlan.Rows; r++)
-            {
-                var o = CityPlan.BlockAt(c, r).Outer;
-                Street w = CityPlan.Verticals[c], e = CityPlan.Verticals[c + 1], n = CityPlan.Horizontals[r], s = CityPlan.Horizontals[r + 1];
-                list.Add(new(new(o.MinX, 0f, o.MinZ), new(o.MaxX, 0f, o.MinZ), -Vector3.UnitZ, n.SidewalkWidth, n.Kind));
-                list.Add(new(new(o.MaxX, 0f, o.MaxZ), new(o.MinX, 0f, o.MaxZ), Vector3.UnitZ, s.SidewalkWidth, s.Kind));
-                list.Add(new(new(o.MinX, 0f, o.MaxZ), new(o.MinX, 0f, o.MinZ), -Vector3.UnitX, w.SidewalkWidth, w.Kind));
-                list.Add(new(new(o.MaxX, 0f, o.MinZ), new(o.MaxX, 0f, o.MaxZ), Vector3.UnitX, e.SidewalkWidth, e.Kind));
-            }
-        var outer = StreetBuilder.OuterSidewalks;
-        list.Add(new(new(outer[0].MaxX, 0f, outer[0].MinZ), new(outer[0].MaxX, 0f, outer[1].MinZ), Vector3.UnitX, 4f, StreetKind.Side));
-        list.Add(new(new(outer[1].MinX, 0f, outer[1].MinZ), new(outer[1].MaxX, 0f, outer[1].MinZ), -Vector3.UnitZ, 4f, StreetKind.Side));
-        list.Add(new(new(outer[2].MinX, 0f, outer[1].MinZ), new(outer[2].MinX, 0f, outer[2].MinZ), -Vector3.UnitX, 4f, StreetKind.Side));
-        return list;
     }
 
     static void Furnish(CityKit kit, GameObject group, SidewalkStrip strip, int index)
@@ -53,26 +27,26 @@ internal static class StreetFurniture
         {
             var p = strip.At(a, 0.6f);
             if (!kit.IsFree(p, 1.2f)) continue;
-            Props.Lamp(kit, group, p + up, strip.ToRoad, wide ? 8.5f : 7f);
-            if (lampNo % 2 == 0 && kit.IsFree(strip.At(a + 1.6f, 0.5f), 1f)) Props.Bin(kit, group, strip.At(a + 1.6f, 0.5f) + up);
+            CityProps.Lamp(kit, group, p + up, strip.ToRoad, wide ? 8.5f : 7f);
+            if (lampNo % 2 == 0 && kit.IsFree(strip.At(a + 1.6f, 0.5f), 1f)) CityProps.Bin(kit, group, strip.At(a + 1.6f, 0.5f) + up);
         }
         var treeStep = wide ? 16f : 32f;
         for (var a = lampStart + 8f; a < len - 8f; a += treeStep)
         {
             var p = strip.At(a, 1.3f);
             if (!kit.IsFree(p, 1.5f) || Near(a, lampStart, 32f, 2.5f)) continue;
-            Props.Tree(kit, group, p + up, kit.Range(0.85f, 1.15f), conifer: kit.Chance(0.2f));
+            CityProps.Tree(kit, group, p + up, kit.Range(0.85f, 1.15f), conifer: kit.Chance(0.2f));
         }
         for (var a = lampStart + 20f; a < len - 12f; a += wide ? 48f : 80f)
         {
             var p = strip.At(a, strip.Width - 0.7f);
-            if (kit.IsFree(p, 1.6f)) Props.Bench(kit, group, p + up, strip.ToRoad);
+            if (kit.IsFree(p, 1.6f)) CityProps.Bench(kit, group, p + up, strip.ToRoad);
         }
         var hydrant = strip.At(len * 0.5f + 4f, 0.45f);
-        if (kit.IsFree(hydrant, 1f)) Props.Hydrant(kit, group, hydrant + up);
+        if (kit.IsFree(hydrant, 1f)) CityProps.Hydrant(kit, group, hydrant + up);
         var sign = strip.At(3.5f, 0.5f);
         if (kit.IsFree(sign, 1f))
-            Props.Sign(kit, group, sign + up, Rgba.Hex(0x2d6a46), MathF.Abs(strip.ToRoad.Z) > 0.5f, name: "Street Sign");
+            CityProps.Sign(kit, group, sign + up, Rgba.Hex(0x2d6a46), MathF.Abs(strip.ToRoad.Z) > 0.5f, name: "Street Sign");
     }
 
     static bool Near(float a, float start, float step, float reach)

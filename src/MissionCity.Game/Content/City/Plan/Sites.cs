@@ -1,4 +1,4 @@
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Plan;
 
 /// <summary>
 /// Where the landmarks stand. The builders draw them here and the layout publishes points beside them,
@@ -40,6 +40,8 @@ internal static class Sites
     public static readonly CityRect Warehouse = new(140f, 88f, 178f, 162f);
     /// <summary>The door opening in the west wall, along Z.</summary>
     public static readonly (float MinZ, float MaxZ) WarehouseDoor = (120f, 126f);
+    /// <summary>The aisle from the door runs east between these Z values; racks stop short of it.</summary>
+    public static readonly (float MinZ, float MaxZ) WarehouseAisle = (118f, 128f);
 
     /// <summary>Suburb lots along Pine Street; the second and third are for sale.</summary>
     public static readonly float[] HouseLots = [-240f, -215f, -190f, -165f];

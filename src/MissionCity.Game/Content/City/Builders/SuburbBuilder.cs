@@ -1,7 +1,8 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The southern suburb: detached houses in fenced yards (two for sale), the garage, and the hideout lot.</summary>
 internal static class SuburbBuilder
@@ -25,7 +26,7 @@ internal static class SuburbBuilder
             for (var x = inner.MinX + 6f; x < inner.MaxX - 4f; x += 14f)
             {
                 var p = new Vector3(x, 0f, (YardBackZ + inner.MaxZ) * 0.5f);
-                if (kit.IsFree(p, 2f)) Props.Tree(kit, g, p, kit.Range(0.8f, 1.1f), kit.Chance(0.4f));
+                if (kit.IsFree(p, 2f)) CityProps.Tree(kit, g, p, kit.Range(0.8f, 1.1f), kit.Chance(0.4f));
             }
         }
         Garage(kit);
@@ -54,7 +55,7 @@ internal static class SuburbBuilder
         var color = kit.Pick(Palette.Pastel);
         var hz = HouseDepth * 0.5f;
         CityKit.SolidBox(lot, new Vector3(width, wall, HouseDepth), color, 0f, 0f, hz, SurfacePattern.Windows);
-        Landmarks.Door(lot, Vector3.Zero, -Vector3.UnitZ, 1.2f, 2.2f, color.Scale(0.55f));
+        LandmarkBuilder.Door(lot, Vector3.Zero, -Vector3.UnitZ, 1.2f, 2.2f, color.Scale(0.55f));
         CityKit.Box(lot, new Vector3(2.2f, 0.15f, 0.9f), Palette.Pavement, 0f, 0f, -0.45f);
         // A gable: a square beam turned 45 degrees on the ridge; its lower half hides inside the walls.
         var roof = kit.Place("Roof", lot, new Vector3(0f, wall, hz));
@@ -72,7 +73,7 @@ internal static class SuburbBuilder
             CityKit.Box(sign, new Vector3(1.5f, 0.9f, 0.08f), Palette.Red, 0f, 0.9f, 0f);
             CityKit.Box(sign, new Vector3(1.1f, 0.25f, 0.1f), Palette.White, 0f, 1.25f, 0f).Emissive = true;
         }
-        if (kit.Chance(0.7f)) Props.Tree(kit, lot, new Vector3(x0 + 3f, 0f, back - 8f), kit.Range(0.9f, 1.3f), kit.Chance(0.3f));
+        if (kit.Chance(0.7f)) CityProps.Tree(kit, lot, new Vector3(x0 + 3f, 0f, back - 8f), kit.Range(0.9f, 1.3f), kit.Chance(0.3f));
     }
 
     static void Garage(CityKit kit)
@@ -117,7 +118,7 @@ internal static class SuburbBuilder
         var shack = kit.Place("Shack", g, s.Center);
         CityKit.SolidBox(shack, new Vector3(s.Width, 3f, s.Depth), Palette.DarkWood, 0f, 0f, 0f, SurfacePattern.Wood);
         CityKit.Box(shack, new Vector3(s.Width + 0.8f, 0.2f, s.Depth + 0.8f), Palette.Rust, 0f, 3f, 0f, SurfacePattern.Stripes);
-        Landmarks.Door(shack, new Vector3(0f, 0f, -s.Depth * 0.5f), -Vector3.UnitZ, 1.1f, 2.1f, Rgba.Hex(0x3b2a1c));
+        LandmarkBuilder.Door(shack, new Vector3(0f, 0f, -s.Depth * 0.5f), -Vector3.UnitZ, 1.1f, 2.1f, Rgba.Hex(0x3b2a1c));
         CityKit.Box(shack, new Vector3(0.4f, 0.3f, 0.3f), Palette.LampGlow, 1.2f, 2.4f, -s.Depth * 0.5f - 0.15f).Emissive = true;
 
         var wreck = kit.Place("Burnt-out Car", g, new Vector3(145f, 0f, 220f));
@@ -125,8 +126,8 @@ internal static class SuburbBuilder
         CityKit.Box(wreck, new Vector3(1.6f, 0.6f, 2.2f), Rgba.Hex(0x2c2825), 0f, 1.15f, -0.2f);
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-0.8f, -1.4f), (0.8f, -1.4f), (-0.8f, 1.4f), (0.8f, 1.4f)])
             CityKit.Add(wreck, ShapeKind.Box, new Vector3(0.3f, 0.5f, 0.5f), Rgba.Hex(0x1e1e1e), new Vector3(x, 0.25f, z));
-        Props.Crates(kit, g, new Vector3(140f, 0f, 244f), 3);
-        Props.Crates(kit, g, new Vector3(142f, 0f, 246.5f), 1);
+        CityProps.Crates(kit, g, new Vector3(140f, 0f, 244f), 3);
+        CityProps.Crates(kit, g, new Vector3(142f, 0f, 246.5f), 1);
         for (var i = 0; i < 4; i++)
         {
             var drum = kit.Place("Oil Drum", g, new Vector3(171f + (i % 2) * 0.8f, 0f, 204f + i * 0.9f), CityLayers.StreetProps);

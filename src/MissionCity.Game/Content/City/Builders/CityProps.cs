@@ -1,13 +1,14 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>
 /// Small reusable pieces. Each prop is one object at its foot point; small ones go on the culled prop
 /// layers and carry no collider, tall or heavy ones stay on layer 0 and block.
 /// </summary>
-internal static class Props
+internal static class CityProps
 {
     /// <summary>A street light whose arm reaches over the road along <paramref name="toRoad"/>.</summary>
     public static GameObject Lamp(CityKit kit, GameObject parent, Vector3 at, Vector3 toRoad, float height = 7.5f)

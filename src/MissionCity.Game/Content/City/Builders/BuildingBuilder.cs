@@ -1,9 +1,8 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
-
-internal enum District { Downtown, Midtown, Industrial }
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>Fills ordinary blocks with buildings along their sidewalks, leaving courtyards and landmark sites free.</summary>
 internal static class BuildingBuilder
@@ -47,16 +46,16 @@ internal static class BuildingBuilder
                 break;
             default:
                 CityKit.Flat(o, r, CityPlan.AreaY, Palette.Asphalt.Scale(1.2f), SurfacePattern.Road);
-                Props.Dumpster(kit, o, new Vector3(r.MinX + 2f, 0f, r.MinZ + 1.5f));
+                CityProps.Dumpster(kit, o, new Vector3(r.MinX + 2f, 0f, r.MinZ + 1.5f));
                 return;
         }
         var trees = (int)MathF.Min(6f, r.Width * r.Depth / 180f);
         for (var i = 0; i < trees; i++)
         {
             var p = new Vector3(kit.Range(r.MinX + 2.5f, r.MaxX - 2.5f), 0f, kit.Range(r.MinZ + 2.5f, r.MaxZ - 2.5f));
-            if (kit.IsFree(p, 2.5f)) Props.Tree(kit, o, p, kit.Range(0.9f, 1.3f), kit.Chance(0.3f));
+            if (kit.IsFree(p, 2.5f)) CityProps.Tree(kit, o, p, kit.Range(0.9f, 1.3f), kit.Chance(0.3f));
         }
-        Props.Bench(kit, o, new Vector3((r.MinX + r.MaxX) * 0.5f, 0f, r.MinZ + 1f), Vector3.UnitZ);
+        CityProps.Bench(kit, o, new Vector3((r.MinX + r.MaxX) * 0.5f, 0f, r.MinZ + 1f), Vector3.UnitZ);
     }
 
     static void Row(CityKit kit, GameObject parent, Style st, District district, ReadOnlySpan<CityRect> keepOut,

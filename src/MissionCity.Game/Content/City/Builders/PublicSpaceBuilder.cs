@@ -1,10 +1,11 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The park, the central square and the plaza: open ground with paths, water, trees and cover.</summary>
-internal static class PublicSpaces
+internal static class PublicSpaceBuilder
 {
     public static void Build(CityKit kit)
     {
@@ -48,17 +49,17 @@ internal static class PublicSpaces
         {
             var p = new Vector3(kit.Range(r.MinX + 3f, r.MaxX - 3f), 0f, kit.Range(r.MinZ + 3f, r.MaxZ - 3f));
             if (MathF.Abs(p.X - c.X) < 4.5f || MathF.Abs(p.Z - c.Z) < 4.5f || !kit.IsFree(p, 2.5f)) continue;
-            Props.Tree(kit, o, p, kit.Range(0.9f, 1.5f), conifer: kit.Chance(0.35f));
+            CityProps.Tree(kit, o, p, kit.Range(0.9f, 1.5f), conifer: kit.Chance(0.35f));
             kit.KeepClear(p, 2.5f);
         }
         for (var i = -2; i <= 2; i++)
         {
             if (i == 0) continue;
             var along = c.X + i * 18f;
-            Props.Bench(kit, o, new Vector3(along, 0f, c.Z - 3f), Vector3.UnitZ);
-            Props.Bench(kit, o, new Vector3(along + 6f, 0f, c.Z + 3f), -Vector3.UnitZ);
-            Props.Lamp(kit, o, new Vector3(along - 5f, 0f, c.Z + 2.8f), -Vector3.UnitZ, 5.5f);
-            Props.Bin(kit, o, new Vector3(along + 2f, 0f, c.Z - 2.9f));
+            CityProps.Bench(kit, o, new Vector3(along, 0f, c.Z - 3f), Vector3.UnitZ);
+            CityProps.Bench(kit, o, new Vector3(along + 6f, 0f, c.Z + 3f), -Vector3.UnitZ);
+            CityProps.Lamp(kit, o, new Vector3(along - 5f, 0f, c.Z + 2.8f), -Vector3.UnitZ, 5.5f);
+            CityProps.Bin(kit, o, new Vector3(along + 2f, 0f, c.Z - 2.9f));
         }
     }
 
@@ -81,9 +82,9 @@ internal static class PublicSpaces
         CityKit.Solid(f, new Vector3(1.4f, 3.3f, 1.4f), new Vector3(0f, 1.65f, 0f));
         foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])
         {
-            Props.Tree(kit, o, new Vector3(fx + dx * 20f, 0f, fz + dz * 30f), 1.2f, conifer: false);
-            Props.Bench(kit, o, new Vector3(fx + dx * 9f, 0f, fz + dz * 9f), dz > 0 ? -Vector3.UnitZ : Vector3.UnitZ);
-            Props.Lamp(kit, o, new Vector3(fx + dx * 14f, 0f, fz + dz * 18f), dz > 0 ? Vector3.UnitZ : -Vector3.UnitZ, 5.5f);
+            CityProps.Tree(kit, o, new Vector3(fx + dx * 20f, 0f, fz + dz * 30f), 1.2f, conifer: false);
+            CityProps.Bench(kit, o, new Vector3(fx + dx * 9f, 0f, fz + dz * 9f), dz > 0 ? -Vector3.UnitZ : Vector3.UnitZ);
+            CityProps.Lamp(kit, o, new Vector3(fx + dx * 14f, 0f, fz + dz * 18f), dz > 0 ? Vector3.UnitZ : -Vector3.UnitZ, 5.5f);
         }
         var statue = kit.Place("Statue", o, new Vector3(fx, 0f, r.MaxZ - 8f));
         CityKit.SolidBox(statue, new Vector3(2.4f, 1.6f, 2.4f), Rgba.Hex(0xb5ad9c), 0f, 0f, 0f);
@@ -109,7 +110,7 @@ internal static class PublicSpaces
         for (var i = 0; i < PlazaCover.Length; i++)
         {
             var (at, size) = PlazaCover[i];
-            if (i < 2) Props.Planter(kit, o, at, size);
+            if (i < 2) CityProps.Planter(kit, o, at, size);
             else
             {
                 var wall = kit.Place("Low Wall", o, at);
@@ -124,10 +125,10 @@ internal static class PublicSpaces
         CityKit.Round(plinth, ShapeKind.Sphere, 2.2f, 2.2f, Rgba.Hex(0xc6833a), 0f, 1f, 0f);
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(18f, 88f), (60f, 88f), (18f, 162f), (60f, 162f)])
         {
-            Props.Tree(kit, o, new Vector3(x, 0f, z), 1.1f, conifer: false);
-            Props.Bench(kit, o, new Vector3(x + (x < 40f ? 4f : -4f), 0f, z), z < 125f ? Vector3.UnitZ : -Vector3.UnitZ);
+            CityProps.Tree(kit, o, new Vector3(x, 0f, z), 1.1f, conifer: false);
+            CityProps.Bench(kit, o, new Vector3(x + (x < 40f ? 4f : -4f), 0f, z), z < 125f ? Vector3.UnitZ : -Vector3.UnitZ);
         }
-        Props.Lamp(kit, o, new Vector3(30f, 0f, 115f), Vector3.UnitX, 5.5f);
-        Props.Lamp(kit, o, new Vector3(30f, 0f, 135f), Vector3.UnitX, 5.5f);
+        CityProps.Lamp(kit, o, new Vector3(30f, 0f, 115f), Vector3.UnitX, 5.5f);
+        CityProps.Lamp(kit, o, new Vector3(30f, 0f, 135f), Vector3.UnitX, 5.5f);
     }
 }

@@ -1,15 +1,14 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The warehouse: a walk-in shed with a wide door on Harbour Avenue, racks either side of a central aisle, crates.</summary>
 internal static class WarehouseBuilder
 {
     public const float Height = 10f, DoorHeight = 5f, Wall = 0.5f;
     public static readonly float[] RackColumns = [150f, 157f, 164f, 171f];
-    /// <summary>The aisle from the door runs east between these Z values; racks stop short of it.</summary>
-    public const float AisleMinZ = 118f, AisleMaxZ = 128f;
 
     public static void Build(CityKit kit)
     {
@@ -35,13 +34,13 @@ internal static class WarehouseBuilder
 
         foreach (var x in RackColumns)
         {
-            Rack(kit, g, x, r.MinZ + 4f, AisleMinZ);
-            Rack(kit, g, x, AisleMaxZ, r.MaxZ - 4f);
+            Rack(kit, g, x, r.MinZ + 4f, Sites.WarehouseAisle.MinZ);
+            Rack(kit, g, x, Sites.WarehouseAisle.MaxZ, r.MaxZ - 4f);
         }
-        Props.Crates(kit, g, new Vector3(145f, 0f, 100f), 2);
-        Props.Crates(kit, g, new Vector3(145f, 0f, 150f), 3);
-        Props.Crates(kit, g, new Vector3(146.5f, 0f, 151.5f), 1);
-        Props.Crates(kit, g, new Vector3(175.5f, 0f, 123f), 2);
+        CityProps.Crates(kit, g, new Vector3(145f, 0f, 100f), 2);
+        CityProps.Crates(kit, g, new Vector3(145f, 0f, 150f), 3);
+        CityProps.Crates(kit, g, new Vector3(146.5f, 0f, 151.5f), 1);
+        CityProps.Crates(kit, g, new Vector3(175.5f, 0f, 123f), 2);
         var pallet = kit.Place("Pallet Stack", g, new Vector3(144f, 0f, 132f), CityLayers.StreetProps);
         for (var i = 0; i < 4; i++) CityKit.Box(pallet, new Vector3(1.2f, 0.15f, 1f), Palette.Wood, 0f, i * 0.15f, 0f, SurfacePattern.Wood);
     }

@@ -1,11 +1,12 @@
 using System.Numerics;
+using MissionCity.Game.Content.City.Plan;
 using MissionCity.Runtime;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Builders;
 
 /// <summary>The named buildings of the missions: driving school, prototype lab, police station, corner shop,
 /// parking lot and the street court.</summary>
-internal static class Landmarks
+internal static class LandmarkBuilder
 {
     public static void Build(CityKit kit)
     {
@@ -62,8 +63,8 @@ internal static class Landmarks
         Fence(g, y.MaxX, -214f, y.MaxX, y.MaxZ);
         for (var x = y.MinX + 10f; x < y.MaxX - 6f; x += 8f)
         {
-            Props.Cone(kit, g, new Vector3(x, CityPlan.AreaY, -232f));
-            Props.Cone(kit, g, new Vector3(x + 4f, CityPlan.AreaY, -208f));
+            CityProps.Cone(kit, g, new Vector3(x, CityPlan.AreaY, -232f));
+            CityProps.Cone(kit, g, new Vector3(x + 4f, CityPlan.AreaY, -208f));
         }
     }
 
@@ -118,7 +119,7 @@ internal static class Landmarks
         CityKit.Box(b, new Vector3(r.Width, 0.12f, 1.6f), Rgba.Hex(0x2f7a4a), 0f, 2.8f, -hd - 0.8f, SurfacePattern.Stripes);
         CityKit.Box(b, new Vector3(1.6f, 0.12f, r.Depth), Rgba.Hex(0x2f7a4a), hw + 0.8f, 2.8f, 0f, SurfacePattern.Stripes);
         CityKit.Box(b, new Vector3(8f, 1.1f, 0.2f), Palette.Yellow, 0f, 3.3f, -hd - 0.1f).Emissive = true;
-        foreach (var (x, z) in Sites.Dumpsters) Props.Dumpster(kit, g, new Vector3(x, 0f, z));
+        foreach (var (x, z) in Sites.Dumpsters) CityProps.Dumpster(kit, g, new Vector3(x, 0f, z));
         var back = kit.Place("Alley Wall", g, Vector3.Zero);
         CityKit.Wall(back, Sites.ShopLot.MinX, Sites.ShopLot.MaxZ, r.MinX, Sites.ShopLot.MaxZ, 0.4f, 2.5f, Palette.Brick[2], SurfacePattern.Brick);
     }
@@ -151,8 +152,8 @@ internal static class Landmarks
         var booth = kit.Place("Lot Booth", g, new Vector3(Sites.LotBooth.X, 0f, Sites.LotBooth.Z));
         CityKit.SolidBox(booth, new Vector3(2.4f, 2.6f, 2.4f), Rgba.Hex(0xe2dccd), 0f, 0f, 0f, SurfacePattern.Windows);
         CityKit.Box(booth, new Vector3(2.8f, 0.25f, 2.8f), Palette.Red, 0f, 2.6f, 0f);
-        foreach (var (at, alongX) in LotBarriers) Props.Barrier(kit, g, at, alongX);
-        Props.Sign(kit, g, new Vector3(lot.MaxX - 1f, CityPlan.AreaY, Sites.LotEntrance.MinZ - 1.2f), Rgba.Hex(0x2a5db0), false, 2.4f, "Parking Sign");
+        foreach (var (at, alongX) in LotBarriers) CityProps.Barrier(kit, g, at, alongX);
+        CityProps.Sign(kit, g, new Vector3(lot.MaxX - 1f, CityPlan.AreaY, Sites.LotEntrance.MinZ - 1.2f), Rgba.Hex(0x2a5db0), false, 2.4f, "Parking Sign");
     }
 
     static void Court(CityKit kit)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MissionCity.Game.Content.City;
+namespace MissionCity.Game.Content.City.Plan;
 
 /// <summary>
 /// Closed clockwise circuits around rectangles of the grid, in the right-hand lanes: side streets in their one lane,
