@@ -101,7 +101,12 @@ public static class Program
             return BadInput;
         }
 
-        AdsService.Of(world).Availability = options.Ads == AdsMode.None ? AdsAvailability.None : AdsAvailability.Demo;
+        AdsService.Of(world).Availability = options.Ads switch
+        {
+            AdsMode.None => AdsAvailability.None,
+            AdsMode.Demo => AdsAvailability.Demo,
+            _ => AdsAvailability.OptIn,
+        };
         AnalyticsService.Of(world).Folder = folder;
 
         IGameHost host;

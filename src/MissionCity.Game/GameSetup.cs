@@ -11,6 +11,7 @@ public static class GameSetup
     {
         Scenes.MainMenu.MainMenuScene.Register(world);
         Scenes.Level1.Level1Scene.Register(world);
-        Content.City.CityPreview.Register(world);
+        Scenes.BicycleRun.BicycleRunScene.Register(world);
+        Content.City.Preview.CityPreview.Register(world);
     }
 }

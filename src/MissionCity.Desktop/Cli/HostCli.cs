@@ -66,7 +66,7 @@ public static class HostCli
             Monkey = result.GetValue(o.Monkey),
             Strict = result.GetValue(o.Strict),
             Verbose = result.GetValue(o.Verbose),
-            Ads = Given(result, o.Ads) ? result.GetValue(o.Ads) : AdsMode.Demo,
+            Ads = Given(result, o.Ads) ? result.GetValue(o.Ads) : AdsMode.OptIn,
         };
 
         var problem = CrossCheck(options, Given(result, o.At));
@@ -140,8 +140,9 @@ public static class HostCli
         public readonly Option<bool> Verbose = new("--verbose") { Description = "Print info lines of the log too" };
         public readonly Option<AdsMode> Ads = new("--ads")
         {
-            Description = "Advertisement stand-ins [default: demo]",
-            HelpName = "none|demo",
+            Description = "Advertisement stand-ins: optin (default) never interrupts play and offers rewarded clips the player starts; "
+                + "demo also shows a 5-second interstitial placeholder on pause, outcomes and level loads; none offers nothing",
+            HelpName = "optin|demo|none",
             CustomParser = ParseAds,
         };
 
@@ -208,8 +209,9 @@ public static class HostCli
             var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (string.Equals(text, "none", StringComparison.OrdinalIgnoreCase)) return AdsMode.None;
             if (string.Equals(text, "demo", StringComparison.OrdinalIgnoreCase)) return AdsMode.Demo;
-            r.AddError($"--ads: \"{text}\" is not none or demo");
-            return AdsMode.Demo;
+            if (string.Equals(text, "optin", StringComparison.OrdinalIgnoreCase)) return AdsMode.OptIn;
+            r.AddError($"--ads: \"{text}\" is not optin, demo or none");
+            return AdsMode.OptIn;
         }
     }
 }

@@ -53,4 +53,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void CopyToClipboard(string text) => Clipboard = text;
     public void Quit() => QuitRequested = true;
+    // No window to switch; the wish is remembered so the menu shows what was asked.
+    public bool IsFullscreen { get; private set; }
+    public void SetFullscreen(bool on) => IsFullscreen = on;
 }

@@ -1,6 +1,6 @@
 namespace MissionCity.Desktop.Hosting;
 
-public enum AdsMode { None, Demo }
+public enum AdsMode { OptIn, None, Demo }
 
 /// <summary>Everything the command line can set.</summary>
 public sealed record HostOptions
@@ -19,5 +19,5 @@ public sealed record HostOptions
     public int Monkey { get; init; }
     public bool Strict { get; init; }
     public bool Verbose { get; init; }
-    public AdsMode Ads { get; init; } = AdsMode.Demo;
+    public AdsMode Ads { get; init; } = AdsMode.OptIn;
 }

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using MissionCity.Desktop.Settings;
 using MissionCity.Runtime;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace MissionCity.Desktop.Window;
 /// The real system behind the game's platform calls: web addresses go to the system's opener (no shell
 /// in between), text to the clipboard, and a quit request closes the window at the end of the frame.
 /// </summary>
-public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
+public sealed class DesktopPlatform(Log log, GameSettings? settings = null) : IPlatform
 {
     public bool QuitRequested { get; private set; }
 
@@ -48,11 +49,26 @@ public sealed class DesktopPlatform(Log log, Action<string> notice) : IPlatform
     static string Opener() =>
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    public void CopyToClipboard(string text)
-    {
-        Raylib.SetClipboardText(text);
-        notice("Copied to the clipboard");
-    }
+    // The game says where the text went; saying it here too showed the notice twice.
+    public void CopyToClipboard(string text) => Raylib.SetClipboardText(text);
 
     public void Quit() => QuitRequested = true;
+
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
+    /// <summary>Switches the window and keeps the choice in settings.json for the next start.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (Raylib.IsWindowFullscreen() != on) Raylib.ToggleFullscreen();
+        if (settings is null || settings.Fullscreen == on) return;
+        settings.Fullscreen = on;
+        try
+        {
+            settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: could not keep the fullscreen choice: {e.Message}");
+        }
+    }
 }

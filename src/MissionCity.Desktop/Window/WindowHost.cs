@@ -49,6 +49,7 @@ public sealed class WindowHost : IInteractiveHost
         IReadOnlyList<(string, string)>? rows = null;
         return new WindowHostConfig
         {
+            Settings = settings,
             MusicVolume = () => settings.MusicVolume,
             EffectsVolume = () => settings.EffectsVolume,
             DeliverKey = (_, key, held) => router.SetKey(key, held),
@@ -74,11 +75,11 @@ public sealed class WindowHost : IInteractiveHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
 
-        Raylib.InitAudioDevice();
+        NativeErrorOutput.Quiet(Raylib.InitAudioDevice);
         var audioReady = Raylib.IsAudioDeviceReady();
         if (!audioReady) world.Log.Warning("no audio device: the game runs silently");
 
-        _platform = new DesktopPlatform(world.Log, ShowNotice);
+        _platform = new DesktopPlatform(world.Log, config.Settings);
         if (world.Platform is RecordingPlatform) world.Platform = _platform;
         _fonts = new UiFonts(world.Log.Warning);
         _scene = new SceneRenderer(world);

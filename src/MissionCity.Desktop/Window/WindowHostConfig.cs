@@ -5,6 +5,8 @@ namespace MissionCity.Desktop.Window;
 /// <summary>What the window host takes from the player's settings and the shortcut table, read live.</summary>
 public sealed class WindowHostConfig
 {
+    /// <summary>The player's settings file, where choices made in play (fullscreen) are kept; null keeps nothing.</summary>
+    public Settings.GameSettings? Settings { get; init; }
     public Func<float> MusicVolume { get; init; } = static () => 1f;
     public Func<float> EffectsVolume { get; init; } = static () => 1f;
     /// <summary>Receives key edges; by default they go straight to the world's input state.</summary>

@@ -4,12 +4,11 @@ using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Game.Menus;
 
-/// <summary>The menu's own settings in the saved store (volume steps 0..10, fullscreen 0/1).</summary>
+/// <summary>The menu's own settings in the saved store (volume steps 0..10); fullscreen belongs to the window.</summary>
 public static class MenuSaveKeys
 {
     public const string MusicVolume = "MenuMusicVolume";
     public const string EffectsVolume = "MenuEffectsVolume";
-    public const string Fullscreen = "MenuFullscreen";
 
     public const int Steps = 10;
     public const int DefaultMusic = 8;
@@ -18,7 +17,7 @@ public static class MenuSaveKeys
 
 /// <summary>
 /// The settings panel: music and effects volume in tenths, applied to the menu's music and click sources (the
-/// host's own volume settings scale on top), and the fullscreen wish kept for the host to honour.
+/// host's own volume settings scale on top), and the window's fullscreen switch.
 /// </summary>
 public class SettingsScript : Behaviour
 {
@@ -30,7 +29,7 @@ public class SettingsScript : Behaviour
 
     public int MusicSteps => Read(MenuSaveKeys.MusicVolume, MenuSaveKeys.DefaultMusic);
     public int EffectsSteps => Read(MenuSaveKeys.EffectsVolume, MenuSaveKeys.DefaultEffects);
-    public bool Fullscreen => World.Store.GetInt(MenuSaveKeys.Fullscreen) == 1;
+    public bool Fullscreen => World.Platform.IsFullscreen;
 
     protected override void OnStart() => Apply();
 
@@ -41,7 +40,7 @@ public class SettingsScript : Behaviour
 
     public void ToggleFullscreen()
     {
-        World.Store.SetInt(MenuSaveKeys.Fullscreen, Fullscreen ? 0 : 1);
+        World.Platform.SetFullscreen(!Fullscreen);
         Apply();
     }
 

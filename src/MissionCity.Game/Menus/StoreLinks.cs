@@ -12,6 +12,10 @@ public static class StoreLinks
     public const string SearchPrefix = "market://search?q=pub:";
     public const string NothingOpened = "Nothing could open the store page";
 
+    // Desktops rarely have a handler for the store's own scheme; the same page on the web always opens.
+    const string WebDetailsPrefix = "https://play.google.com/store/apps/details?id=";
+    const string WebSearchPrefix = "https://play.google.com/store/search?q=pub:";
+
     public static string GamePage(BuildSettings s) => DetailsPrefix + s.ApplicationId;
     public static string PublisherPage(BuildSettings s) => SearchPrefix + s.PublisherName;
 
@@ -24,7 +28,16 @@ public static class StoreLinks
         return true;
     }
 
-    /// <summary>Opens a store address; returns whether the system took it. Refusals and failures are logged, failures also shown.</summary>
+    /// <summary>The web address of the same store page, for a store address that <see cref="IsAllowed"/> accepts.</summary>
+    public static string WebAddress(string url) =>
+        url.StartsWith(DetailsPrefix, StringComparison.Ordinal)
+            ? WebDetailsPrefix + Uri.EscapeDataString(url[DetailsPrefix.Length..])
+            : WebSearchPrefix + Uri.EscapeDataString(url[SearchPrefix.Length..]);
+
+    /// <summary>
+    /// Opens a store address, or the same page on the web when nothing takes the store's scheme; returns whether
+    /// the system took either. Refusals and failures are logged, failures also shown.
+    /// </summary>
     public static bool Open(World world, string url)
     {
         if (!IsAllowed(url))
@@ -33,7 +46,9 @@ public static class StoreLinks
             return false;
         }
         if (world.Platform.OpenUrl(url)) return true;
-        world.Log.Warning($"store link: nothing could open \"{url}\"");
+        var web = WebAddress(url);
+        if (world.Platform.OpenUrl(web)) return true;
+        world.Log.Warning($"store link: nothing could open \"{url}\" nor \"{web}\"");
         ScreenNotice.Post(world, NothingOpened);
         return false;
     }

@@ -23,6 +23,8 @@ public class TextTyper : Behaviour
             return;
         }
         message = textComp.Text;
+        // A quick OK closes the dialog before typing begins: nothing to type, and nothing wrong.
+        if (!gameObject.ActiveInHierarchy) return;
         textComp.Text = "";
         StartSequence(TypeText());
     }

@@ -2,7 +2,11 @@ using MissionCity.Runtime;
 
 namespace MissionCity.Packages.Ads;
 
-public enum AdsAvailability { None, Demo }
+/// <summary>
+/// What the stand-in offers. None: nothing, ever. Demo: interstitials and rewarded videos as placeholders.
+/// OptIn: no interstitial ever interrupts play; a rewarded video is a clip the player chooses to start.
+/// </summary>
+public enum AdsAvailability { None, Demo, OptIn }
 public enum AdKind { Interstitial, Rewarded }
 
 /// <summary>A full-screen advertisement on screen: a placeholder that counts down and can be closed early.</summary>
@@ -25,8 +29,8 @@ public sealed class AdShowing
 
 /// <summary>
 /// The ads stand-in. Nothing is fetched: with availability None nothing is ever available; with Demo,
-/// interstitials and rewarded videos are placeholders of a few seconds. A rewarded video closed before its
-/// end is not watched to the end.
+/// interstitials and rewarded videos are placeholders of a few seconds; with OptIn only rewarded videos are.
+/// A rewarded video closed before its end is not watched to the end.
 /// </summary>
 public sealed class AdsService
 {
@@ -46,7 +50,7 @@ public sealed class AdsService
     public void HideBanner() => BannerShown = false;
 
     public bool IsInterstitialAvailable => Availability == AdsAvailability.Demo && Current is null;
-    public bool IsRewardedAvailable => Availability == AdsAvailability.Demo && Current is null;
+    public bool IsRewardedAvailable => Availability != AdsAvailability.None && Current is null;
 
     /// <summary>Shows an interstitial when one is available; returns whether it did.</summary>
     public bool ShowInterstitial()

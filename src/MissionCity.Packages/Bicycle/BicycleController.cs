@@ -9,7 +9,7 @@ namespace MissionCity.Packages.Bicycle;
 /// steering, lean, wheelie and reverse from the scene's <see cref="BicycleInputHub"/>, read in each physics
 /// step. The root only ever turns about the vertical; the lean, the wheelie and the slope of the ground tilt
 /// <see cref="LeanRoot"/>, where the game hangs the model. Riding through a trigger volume tagged
-/// "Checkpoint" raises the saved "Points" by 10.
+/// "Checkpoint" raises the saved "Points" by 10 and makes it the place a full restart goes back to.
 /// </summary>
 public class BicycleController : Behaviour
 {
@@ -31,8 +31,8 @@ public class BicycleController : Behaviour
     public float RollingResistance = 0.35f;
     public float Wheelbase = 1.05f;
     /// <summary>Handlebar angle at walking pace, degrees; it narrows with speed so fast riding stays stable.</summary>
-    public float MaxSteerDegrees = 32f;
-    public float HighSpeedSteerDegrees = 7f;
+    public float MaxSteerDegrees = 22f;
+    public float HighSpeedSteerDegrees = 2.5f;
     public float MaxLeanDegrees = 35f;
     public float MaxWheelieDegrees = 30f;
     /// <summary>How far below the root the ground is still under the wheels.</summary>
@@ -111,7 +111,7 @@ public class BicycleController : Behaviour
         Tilt(hub, normal, dt);
     }
 
-    /// <summary>Restart rights the bicycle where it stands; full restart puts it back where it started.</summary>
+    /// <summary>Restart rights the bicycle where it stands; full restart puts it back at the last checkpoint passed, or where it started.</summary>
     bool HandleRestarts(BicycleInputHub hub)
     {
         if (!hub.Restart && !hub.FullRestart) return false;
@@ -241,7 +241,9 @@ public class BicycleController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(CheckpointTag)) return;
+        if (!other.IsTrigger || !other.CompareTag(CheckpointTag)) return;
+        _startPosition = other.transform.Position;
+        _startRotation = other.transform.Rotation;
         var store = World.Store;
         store.SetInt(PointsKey, store.GetInt(PointsKey, 0) + PointsPerCheckpoint);
     }

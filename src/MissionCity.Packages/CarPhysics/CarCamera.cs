@@ -22,6 +22,8 @@ public sealed class CarCamera : Behaviour
 {
     public CarCameraMode Mode = CarCameraMode.Fixed;
     public Transform? Target;
+    /// <summary>Without a <see cref="Target"/>, the first active object with this tag is followed (the ridden car).</summary>
+    public string TargetTag = "Car";
 
     public Vector3 FixedOffset = new(0, 2.2f, 5.5f);
     public Vector3 SecondFixedOffset = new(0, 1.35f, -0.4f);
@@ -41,6 +43,9 @@ public sealed class CarCamera : Behaviour
     float _orbit;
     CarCameraMode _placed = (CarCameraMode)(-1);
 
+    /// <summary>What the camera followed in its last late step.</summary>
+    public Transform? CurrentTarget { get; private set; }
+
     /// <summary>The cycle the camera button walks: a third-fixed camera goes on to the chase view.</summary>
     public static CarCameraMode NextMode(CarCameraMode mode) => mode switch
     {
@@ -55,8 +60,10 @@ public sealed class CarCamera : Behaviour
 
     protected override void OnLateFrame()
     {
-        var target = Target;
-        if (target is null || target.GameObject.IsDestroyed) return;
+        var target = Target is { GameObject.IsDestroyed: false } set ? set
+            : string.IsNullOrEmpty(TargetTag) ? null : FindWithTag(TargetTag)?.Transform;
+        CurrentTarget = target;
+        if (target is null) return;
         var dt = World.Clock.DeltaTime;
         var pivot = target.Position + Vector3.UnitY * LookAtHeight;
         var heading = Transform.Yaw(ChaseRig.HeadingOf(target));

@@ -66,8 +66,9 @@ public sealed class CarController : Behaviour
     }
 
     /// <summary>
-    /// Sets the drawn wheels in front left, front right, rear left, rear right order; each wheel hangs where
-    /// its drawn wheel stands (seen from above), at the suspension's height.
+    /// Sets the drawn wheels in front left, front right, rear left, rear right order. Each wheel hangs where its
+    /// drawn wheel stands seen from above; drawn wheels standing on the ground (their centres between 0.1 and
+    /// 1 m above the car's root) also give the wheel radius.
     /// </summary>
     public void SetWheelVisuals(Transform? fl, Transform? fr, Transform? rl, Transform? rr)
     {
@@ -75,13 +76,23 @@ public sealed class CarController : Behaviour
         _wheels[1].Visual = fr;
         _wheels[2].Visual = rl;
         _wheels[3].Visual = rr;
-        var y = Tuning.AnchorHeight();
+        if (!IsAttached) return;
+        var inverse = Quaternion.Conjugate(transform.Rotation);
+        float heights = 0;
+        var count = 0;
+        var standing = true;
         foreach (var w in _wheels)
         {
-            if (w.Visual is null || !IsAttached) continue;
-            var local = Vector3.Transform(w.Visual.Position - transform.Position, Quaternion.Conjugate(transform.Rotation));
-            w.Anchor = new Vector3(local.X, y, local.Z);
+            if (w.Visual is null) continue;
+            var local = Vector3.Transform(w.Visual.Position - transform.Position, inverse);
+            w.Anchor = w.Anchor with { X = local.X, Z = local.Z };
+            heights += local.Y;
+            count++;
+            standing &= local.Y is > 0.1f and < 1f;
         }
+        if (count > 0 && standing) Tuning.WheelRadius = heights / count;
+        var y = Tuning.AnchorHeight();
+        foreach (var w in _wheels) w.Anchor = w.Anchor with { Y = y };
     }
 
     protected override void OnCreate()
@@ -151,7 +162,7 @@ public sealed class CarController : Behaviour
         GroundedWheels = grounded;
 
         Powertrain.Demand(_demand, _wheels, Tuning, s.Mass, forward, throttle, handbrake,
-            MaxSpeedKmh / KmhPerMs, MaxReverseKmh / KmhPerMs);
+            Limit(MaxSpeedKmh), Limit(MaxReverseKmh));
         var (k, c) = Tuning.Spring(s.Mass);
         for (var i = 0; i < 4; i++)
             WheelForces.Push(_wheels[i], ref s, _demand[i], _wheels[i ^ 1].Compression, Tuning, k, c, dt);
@@ -166,7 +177,11 @@ public sealed class CarController : Behaviour
         }
         s.Force += boost * s.Mass;
         s.Integrate(dt, ChassisState.BoxInertia(Tuning.InertiaBox), grounded > 0 ? Tuning.GroundSpinDamping : Tuning.AirSpinDamping);
-        if (grounded == 0) CarReset.Scrape(ref s, World, gameObject, dt);
+        if (grounded == 0)
+        {
+            if (s.Up.Y > 0) s.Level(Tuning.AirLevelling, Tuning.AirLevellingDamping, dt);
+            CarReset.Scrape(ref s, World, gameObject, dt);
+        }
 
         var centre = root + Vector3.Transform(_boxCentre, s.Rotation);
         s.Velocity = WallGuard.Limit(World, gameObject, s, centre, _boxHalf, s.Velocity, dt);
@@ -178,8 +193,11 @@ public sealed class CarController : Behaviour
     /// <summary>Steering lock at a forward speed: wide at a crawl, narrow near the top speed.</summary>
     public float SteerLimit(float speed)
     {
-        var u = Math.Clamp(speed / (MaxSpeedKmh / KmhPerMs), 0, 1);
+        var u = Math.Clamp(speed / Limit(MaxSpeedKmh), 0, 1);
         var deg = Tuning.MaxSteerDegrees + (Tuning.HighSpeedSteerDegrees - Tuning.MaxSteerDegrees) * MathF.Sqrt(u);
         return deg * MathF.PI / 180f;
     }
+
+    /// <summary>A speed limit in m/s; a limit of nothing (or not a number) is read as a crawl, not a division by zero.</summary>
+    static float Limit(float kmh) => float.IsFinite(kmh) ? MathF.Max(kmh, 1f) / KmhPerMs : 1f / KmhPerMs;
 }

@@ -59,6 +59,12 @@ public sealed class CarTuning
     /// <summary>Yaw, pitch and roll damping per second while on the ground, and in the air.</summary>
     public float GroundSpinDamping = 1.2f;
     public float AirSpinDamping = 0.3f;
+    /// <summary>
+    /// In the air, how hard a car that is still the right way up turns back level (1/s²), and how much of its
+    /// pitch and roll spin that damps (1/s): jumps and drops off kerbs land on the wheels.
+    /// </summary>
+    public float AirLevelling = 6f;
+    public float AirLevellingDamping = 2.5f;
 
     /// <summary>The spring and damper of one wheel for a body of <paramref name="mass"/> kg.</summary>
     internal (float Stiffness, float Damper) Spring(float mass)

@@ -36,6 +36,14 @@ internal struct ChassisState
         Spin = Vector3.Transform(spin, Rotation);
     }
 
+    /// <summary>Turns the spin toward level, leaving the yaw alone.</summary>
+    public void Level(float strength, float damping, float dt)
+    {
+        var tilt = Vector3.Cross(Up, Vector3.UnitY);
+        var flat = Spin - Up * Vector3.Dot(Spin, Up);
+        Spin += (tilt * strength - flat * damping) * dt;
+    }
+
     /// <summary>Inertia of a solid box per kilogram about its local X (pitch), Y (yaw) and Z (roll) axes.</summary>
     public static Vector3 BoxInertia(Vector3 size)
     {

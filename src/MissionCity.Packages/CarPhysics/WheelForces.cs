@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Packages.FollowCamera;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.CarPhysics;
 
@@ -73,16 +74,20 @@ internal static class WheelForces
         w.LongitudinalSpeed = vLong;
         w.LateralSpeed = vLat;
         // Force that would stop this wheel's share of the body sliding in one step; never more, or it overshoots.
+        // The world adds gravity after this, so what would be left of the speed includes its pull down a slope.
         var share = s.Mass * 0.25f / dt;
+        var pull = PhysicsWorld.Gravity * dt;
+        var vLongNext = vLong + Vector3.Dot(pull, heading);
+        var vLatNext = vLat + Vector3.Dot(pull, side);
 
         var slip = MathF.Atan2(MathF.Abs(vLat), MathF.Max(MathF.Abs(vLong), 1f));
         w.SlipAngle = MathF.Sign(vLat) * slip;
         var locked = w.IsFront ? 0f : demand.Handbrake;
         var grip = tune.Grip * (1f + (tune.HandbrakeRearGrip - 1f) * locked);
-        var lateral = -MathF.Sign(vLat) * MathF.Min(grip * tune.Curve.Coefficient(slip) * load, share * MathF.Abs(vLat) * 0.8f);
+        var lateral = -MathF.Sign(vLatNext) * MathF.Min(grip * tune.Curve.Coefficient(slip) * load, share * MathF.Abs(vLatNext) * 0.8f);
 
         var brake = demand.Brake + locked * tune.Grip * load;
-        var longitudinal = demand.Drive - MathF.Sign(vLong) * MathF.Min(brake, share * MathF.Abs(vLong));
+        var longitudinal = demand.Drive - MathF.Sign(vLongNext) * MathF.Min(brake, share * MathF.Abs(vLongNext));
 
         // One friction budget for both directions; a sliding (locked) tyre has less of it.
         var budget = tune.Grip * load * (1f + (tune.Curve.SlideFactor - 1f) * locked);

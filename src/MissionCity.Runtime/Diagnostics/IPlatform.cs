@@ -7,6 +7,10 @@ public interface IPlatform
     bool OpenUrl(string url);
     void CopyToClipboard(string text);
     void Quit();
+    /// <summary>Whether the game fills the screen; a system without a window never does.</summary>
+    bool IsFullscreen => false;
+    /// <summary>Asks for the whole screen or a window; the platform keeps the choice for the next start.</summary>
+    void SetFullscreen(bool on) { }
 }
 
 /// <summary>A platform that only remembers what was asked; headless runs and tests use it.</summary>
@@ -22,4 +26,6 @@ public sealed class RecordingPlatform : IPlatform
     }
     public void CopyToClipboard(string text) => Clipboard = text;
     public void Quit() => QuitRequested = true;
+    public bool IsFullscreen { get; private set; }
+    public void SetFullscreen(bool on) => IsFullscreen = on;
 }

@@ -24,7 +24,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--scene --headless", "--scene needs a value")]
     [InlineData("--seed 1.5", "--seed")]
     [InlineData("--monkey 0 --headless", "--monkey")]
-    [InlineData("--ads maybe", "--ads: \"maybe\" is not none or demo")]
+    [InlineData("--ads maybe", "--ads: \"maybe\" is not optin, demo or none")]
     [InlineData("--at 3", "--at needs --screenshot")]
     [InlineData("--screenshot x.png --at -1", "--at")]
     [InlineData("--screenshot x.png --headless", "--screenshot needs a window")]

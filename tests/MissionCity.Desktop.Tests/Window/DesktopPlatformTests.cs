@@ -22,14 +22,12 @@ public class DesktopPlatformTests
     public void ARefusedAddressIsNamedInTheLogAndReportedAsNotOpened()
     {
         var log = new Log();
-        var notices = new List<string>();
-        var platform = new DesktopPlatform(log, notices.Add);
+        var platform = new DesktopPlatform(log);
 
         Assert.False(platform.OpenUrl("file:///etc/passwd"));
 
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("file:///etc/passwd", line.Text);
-        Assert.Empty(notices);
     }
 }

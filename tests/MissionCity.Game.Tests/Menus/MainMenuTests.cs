@@ -50,12 +50,27 @@ public class MainMenuTests
         Assert.Contains(m.World.Log.Since(from), l => l.Level == LogLevel.Warning && l.Text.Contains("refused"));
     }
 
+    [Theory]
+    [InlineData("RateButton", "https://play.google.com/store/apps/details?id=")]
+    [InlineData("MoreButton", "https://play.google.com/store/search?q=pub:")]
+    public void When_the_store_scheme_has_no_handler_the_same_page_opens_on_the_web(string button, string webPrefix)
+    {
+        var platform = new OpeningPlatform { Refuses = "market:" };
+        var m = new MenuWorld(platform: platform);
+        m.Click(button);
+        var settings = BuildSettings.Current;
+        var id = button == "RateButton" ? settings.ApplicationId : settings.PublisherName;
+        Assert.Equal(webPrefix + Uri.EscapeDataString(id), platform.Opened[^1]);
+        Assert.Equal(2, platform.Opened.Count);
+        Assert.False(m.Obj(MissionCity.Game.Scenes.MainMenu.MainMenuScene.NoticeName).GetComponent<ScreenNotice>()!.Showing);
+    }
+
     [Fact]
     public void When_nothing_opens_the_store_a_notice_says_so_and_fades()
     {
         var m = new MenuWorld();
         m.Click("RateButton");
-        Assert.Single(m.Recording.OpenedUrls);
+        Assert.Equal(2, m.Recording.OpenedUrls.Count);
         var notice = m.Obj(MissionCity.Game.Scenes.MainMenu.MainMenuScene.NoticeName);
         Assert.Equal(StoreLinks.NothingOpened, notice.GetComponent<Label>()!.Text);
         Assert.True(notice.GetComponent<Label>()!.enabled);

@@ -76,10 +76,12 @@ internal sealed class MenuWorld
 internal sealed class OpeningPlatform : IPlatform
 {
     public List<string> Opened { get; } = [];
+    /// <summary>Addresses starting with this are refused, as by a system with no handler for them.</summary>
+    public string? Refuses { get; init; }
     public bool OpenUrl(string url)
     {
         Opened.Add(url);
-        return true;
+        return Refuses is null || !url.StartsWith(Refuses, StringComparison.Ordinal);
     }
     public void CopyToClipboard(string text) { }
     public void Quit() { }

@@ -33,10 +33,10 @@ public class SettingsTests
     {
         var m = new MenuWorld();
         m.Press("SettingsButton", "FullscreenButton");
-        Assert.Equal(1, m.Pref(MenuSaveKeys.Fullscreen));
+        Assert.True(m.Recording.IsFullscreen);
         Assert.Equal("ON", m.Text("FullscreenButton"));
         m.Press("FullscreenButton", "SettingsCloseButton");
-        Assert.Equal(0, m.Pref(MenuSaveKeys.Fullscreen));
+        Assert.False(m.Recording.IsFullscreen);
         Assert.False(m.Active("SettingsPanel"));
         Assert.True(m.CanPress("PlayButton"));
     }

@@ -107,6 +107,26 @@ public class DialogAndButtonTests
     }
 
     [Fact]
+    public void A_typer_closed_before_its_first_letter_keeps_its_text_and_warns_nothing()
+    {
+        var w = MissionFixture.Start();
+        var o = w.CreateObject("Typed");
+        var label = o.AddComponent<Label>();
+        label.Text = "abc";
+        o.AddComponent<TextTyper>();
+        // Frozen behind the dialog, the typer's first call waits; the OK closes the dialog and unfreezes.
+        w.Clock.TimeScale = 0;
+        w.Frames(2);
+        var from = w.Log.Count;
+        o.SetActive(false);
+        w.Clock.TimeScale = 1;
+        w.Frames(2);
+
+        Assert.Equal("abc", label.Text);
+        Assert.DoesNotContain(w.Log.Since(from), l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void Aim_works_only_in_gun_mode_and_switching_to_fists_clears_it()
     {
         var w = Playing(3);

@@ -174,4 +174,19 @@ public class BicycleControllerTests
         Assert.True(Vector3.Distance(start, t.Position) < 0.01f, $"at {t.Position}");
         Assert.True(Vector3.Dot(t.Heading, -Vector3.UnitZ) > 0.999f);
     }
+
+    [Fact]
+    public void After_a_checkpoint_full_restart_goes_back_to_that_checkpoint()
+    {
+        var t = new Track();
+        var gate = t.Box("Check", new Vector3(0, 0, -12), new Vector3(8, 3, 1), BicycleController.CheckpointTag, trigger: true);
+        gate.Transform.Rotation = Transform.Yaw(0.5f);
+        t.GetUpTo(5);
+        Assert.True(t.Position.Z < -30);
+        t.Hub.FullRestart = true;
+        t.Frames(2);
+        t.Hub.FullRestart = false;
+        Assert.True(Vector3.Distance(new Vector3(0, 0, -12), t.Position) < 0.01f, $"at {t.Position}");
+        Assert.Equal(0.5f, MathF.Atan2(-t.Heading.X, -t.Heading.Z), 3);
+    }
 }

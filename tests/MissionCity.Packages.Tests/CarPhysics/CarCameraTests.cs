@@ -107,7 +107,7 @@ public class CarCameraTests
     [Fact]
     public void Views_from_outside_stay_in_front_of_a_wall_behind_the_car()
     {
-        var (w, cam, car) = Scene();
+        var (w, cam, _) = Scene();
         var wall = w.CreateObject("Wall");
         wall.Transform.Position = new Vector3(0, 2, 4);
         wall.AddComponent<BoxCollider>().Size = new Vector3(30, 8, 0.4f);
@@ -117,6 +117,23 @@ public class CarCameraTests
             Run(w, 2);
             Assert.True(cam.transform.Position.Z < 3.8f, $"{mode} at {cam.transform.Position}");
         }
-        _ = car;
+    }
+
+    [Fact]
+    public void Without_a_target_the_camera_follows_the_first_active_car_and_lets_go_when_it_is_gone()
+    {
+        var (w, cam, parked) = Scene();
+        cam.Target = null;
+        parked.Tag = "Car";
+        parked.SetActive(false);
+        var ridden = w.CreateObject("Ridden");
+        ridden.Tag = "Car";
+        ridden.Transform.Position = new Vector3(20, 0, 0);
+        Run(w, Frame);
+        Assert.Same(ridden.Transform, cam.CurrentTarget);
+        Assert.True(Vector3.Distance(cam.transform.Position, ridden.Transform.Position + cam.FixedOffset) < 0.01f);
+        w.Destroy(ridden);
+        Run(w, 2 * Frame);
+        Assert.Null(cam.CurrentTarget);
     }
 }

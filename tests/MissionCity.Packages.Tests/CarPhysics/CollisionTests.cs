@@ -106,13 +106,15 @@ public class CollisionTests
         for (var i = 0; i < 4; i++)
         {
             wheels[i] = car.gameObject.CreateChild("Wheel" + i).Transform;
-            wheels[i].LocalPosition = new Vector3(i % 2 == 0 ? -0.85f : 0.85f, 0.36f, i < 2 ? -1.4f : 1.35f);
+            wheels[i].LocalPosition = new Vector3(i % 2 == 0 ? -0.85f : 0.85f, 0.33f, i < 2 ? -1.4f : 1.35f);
         }
         car.SetWheelVisuals(wheels[0], wheels[1], wheels[2], wheels[3]);
         Assert.Equal(-1.4f, car.Wheels[0].Anchor.Z, 3);
+        Assert.Equal(0.33f, car.Tuning.WheelRadius, 3);
         var input = CarTrack.Input(car);
         t.Seconds(1);
-        Assert.Equal(car.Tuning.WheelRadius, wheels[3].Position.Y, 0.03f);
+        Assert.Equal(0.33f, wheels[3].Position.Y, 0.03f);
+        Assert.Equal(0, car.transform.Position.Y, 0.02f);
         input.Throttle = 1;
         input.Steering = 1;
         t.Seconds(0.5);
@@ -120,5 +122,28 @@ public class CollisionTests
         // Steered right, the front axle's right end swings back; the rear axles stay square to the body.
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitX, wheels[0].Rotation), car.transform.Forward) < -0.2f);
         Assert.Equal(0, Vector3.Dot(Vector3.Transform(Vector3.UnitX, wheels[2].Rotation), car.transform.Forward), 2);
+    }
+
+    [Fact]
+    public void The_same_drive_ends_in_the_same_place_every_time()
+    {
+        static (Vector3, Quaternion, Vector3) Drive()
+        {
+            var t = new CarTrack();
+            t.Wall(new Vector3(10, 2, -60), new Vector3(30, 4, 0.5f));
+            var other = t.Car(at: new Vector3(-4, 0, -30), name: "Other");
+            var car = t.Car();
+            var input = CarTrack.Input(car);
+            input.Throttle = 1;
+            for (var i = 0; i < 400; i++)
+            {
+                input.Steering = MathF.Sin(i * 0.05f);
+                input.Handbrake = i % 90 < 20 ? 1 : 0;
+                t.Steps(1);
+            }
+            return (car.transform.Position, car.transform.Rotation, other.transform.Position);
+        }
+
+        Assert.Equal(Drive(), Drive());
     }
 }

@@ -26,6 +26,26 @@ public class HandlingTests
         Assert.Equal(4, car.GroundedWheels);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-20f)]
+    [InlineData(float.NaN)]
+    public void A_top_speed_of_nothing_leaves_the_car_at_a_crawl(float top)
+    {
+        var t = new CarTrack();
+        var car = t.Car();
+        car.MaxSpeedKmh = top;
+        car.MaxReverseKmh = top;
+        var input = CarTrack.Input(car);
+        input.Throttle = 1;
+        input.Steering = 1;
+        t.Seconds(3);
+        Assert.InRange(car.SpeedKmh, 0, 1.5f);
+        input.Throttle = -1;
+        t.Seconds(3);
+        Assert.InRange(car.SpeedKmh, 0, 1.5f);
+    }
+
     [Fact]
     public void Reaches_100_kmh_in_a_few_seconds()
     {

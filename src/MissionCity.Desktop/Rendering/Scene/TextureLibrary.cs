@@ -34,11 +34,13 @@ public sealed unsafe class TextureLibrary : IDisposable
     {
         var image = Raylib.GenImageColor(w, h, Color.White);
         new ReadOnlySpan<byte>(rgba).CopyTo(new Span<byte>(image.Data, w * h * 4));
+        // Mipmaps made on the CPU and uploaded with the image: a driver without hardware (software GL) takes
+        // many times longer to make them itself, and start-up waits for it.
+        if (w > 1) Raylib.ImageMipmaps(ref image);
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (w > 1)
         {
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Rlgl.TextureParameters(tex.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 8);
         }

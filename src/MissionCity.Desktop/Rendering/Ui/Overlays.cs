@@ -74,7 +74,10 @@ public sealed class Overlays
         var height = 130 + perColumn * 34;
         var panel = new Rect(140, Math.Max(20, (Canvas.ReferenceHeight - height) / 2), 1000, Math.Min(height, Canvas.ReferenceHeight - 40));
         var screen = box.ToScreen(panel);
-        Shapes2D.RoundedRect(screen, 22 * box.Scale, new Rgba(14, 20, 34, 235), new Rgba(22, 30, 50, 235));
+        // Over the whole game, dialogs included: a full-window dim, then an opaque card.
+        var dim = new Rgba(5, 8, 16, 170);
+        Shapes2D.RoundedRect(new Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()), 0, dim, dim);
+        Shapes2D.RoundedRect(screen, 22 * box.Scale, new Rgba(14, 20, 34, 255), new Rgba(22, 30, 50, 255));
         _text.Draw(_helpTitle, "Keys", new Rect(panel.X, panel.Y + 16, panel.Width, 50), 40, TextAlign.Center, new Rgba(255, 182, 39), true, false, box);
         while (_helpKeys.Count < lines.Count * 2) _helpKeys.Add(new object());
         for (var i = 0; i < lines.Count; i++)

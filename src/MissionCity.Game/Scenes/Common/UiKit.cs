@@ -8,6 +8,10 @@ namespace MissionCity.Game.Scenes.Common;
 public static class UiKit
 {
     public static readonly Rgba PanelColor = new(18, 24, 38, 225);
+    /// <summary>Dialog cards are opaque: nothing behind a question shows through it.</summary>
+    public static readonly Rgba CardColor = new(18, 24, 38, 255);
+    /// <summary>How dark the full-screen dim under a dialog is.</summary>
+    public const byte DialogDim = 170;
     public static readonly Rgba PanelEdge = new(40, 52, 78, 255);
     public static readonly Rgba Accent = Rgba.Hex(0xffb627);
     public static readonly Rgba AccentDark = Rgba.Hex(0xe08a00);
@@ -52,7 +56,7 @@ public static class UiKit
     }
 
     /// <summary>A full-screen dimmer that is modal: while shown, buttons below it cannot be pressed.</summary>
-    public static GameObject ModalScreen(GameObject parent, string name, bool active = false, byte dim = 150)
+    public static GameObject ModalScreen(GameObject parent, string name, bool active = false, byte dim = DialogDim)
     {
         var o = parent.World.CreateObject(name, parent);
         o.AddComponent<UiRect>().Stretch();
@@ -125,7 +129,7 @@ public static class UiKit
     public static (GameObject Dialog, GameObject Card) Dialog(GameObject parent, string name, string title, Vector2 size, bool active = false, Rgba? titleColor = null)
     {
         var dialog = ModalScreen(parent, name, active);
-        var card = Panel(dialog, name + "Card", Center, Vector2.Zero, size);
+        var card = Panel(dialog, name + "Card", Center, Vector2.Zero, size, CardColor);
         Text(card, name + "Title", title, Top, new Vector2(0, 44), new Vector2(size.X - 40, 56), 40, color: titleColor ?? Accent, bold: true);
         return (dialog, card);
     }

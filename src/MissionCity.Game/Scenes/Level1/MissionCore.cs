@@ -99,7 +99,7 @@ public sealed class MissionCore
         music.PlayOnEnable = true;
         Sound(world, ObjectNames.LevelCompleteSound, "complete");
         Sound(world, ObjectNames.LevelFailSound, "fail");
-        gs.sirensound = Sound(world, "Siren", "siren", loop: true).gameObject;
+        gs.sirensound = Sound(world, nameof(GameplayScript.sirensound), "siren", loop: true).gameObject;
         var tracks = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {

@@ -146,11 +146,12 @@ public static class MissionUi
         text.gameObject.AddComponent<TextTyper>().letterPause = 0.02f;
         Button(card, "ObjectiveOkButton", "START", Bottom, new Vector2(0, -60), new Vector2(240, 72)).OnClick.Add(gs, nameof(GameplayScript.LevelStart));
 
-        var phone = ModalScreen(canvas, "PhoneUI", active: true, dim: 90);
+        // Nearly opaque: the call has the screen to itself, the objective card waits unseen behind it.
+        var phone = ModalScreen(canvas, "PhoneUI", active: true, dim: 235);
         phone.AddComponent<phonecallscript>();
         var toggle = phone.AddComponent<PanelToggle>();
         gs.PhoneUI = phone;
-        var phoneCard = Panel(phone, "PhoneCard", Center, Vector2.Zero, new Vector2(420, 520), new Rgba(14, 18, 30, 240));
+        var phoneCard = Panel(phone, "PhoneCard", Center, Vector2.Zero, new Vector2(420, 520), new Rgba(14, 18, 30, 255));
         Picture(phoneCard, "CallerPicture", Top, new Vector2(0, 130), new Vector2(150, 150), Calm, UiIcon.Phone).CornerRadius = 75;
         Text(phoneCard, "CallerName", "Boss", Top, new Vector2(0, 245), new Vector2(380, 50), 38, bold: true);
         Text(phoneCard, "CallerLine", "Incoming call", Top, new Vector2(-12, 290), new Vector2(380, 40), 26, color: TextDim);

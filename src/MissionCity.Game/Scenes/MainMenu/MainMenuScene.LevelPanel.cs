@@ -10,11 +10,18 @@ namespace MissionCity.Game.Scenes.MainMenu;
 // The level selection panel: ten level buttons in two rows, each with a modal lock drawn over it.
 public static partial class MainMenuScene
 {
+    /// <summary>What each mission is, in a word or two, under its number.</summary>
+    public static readonly string[] MissionTitles =
+    [
+        "Meet the boss", "Corner shop", "Parking lot", "First house", "Warehouse",
+        "The docks", "Cash run", "Hitmen", "Prototype", "Home",
+    ];
+
     static GameObject BuildLevelPanel(GameObject canvas, LevelSelectionScript levels, ButtonClickSound click)
     {
         var panel = UiKit.Group(canvas, LevelSelectionPanel, active: false);
         UiKit.Text(panel, "LevelTitle", "SELECT MISSION", UiKit.Top, new(0, 70), new(700, 64), 48, color: UiKit.Accent, bold: true);
-        var grid = UiKit.Panel(panel, "LevelGrid", UiKit.Center, new(0, 20), new(920, 380));
+        var grid = UiKit.Panel(panel, "LevelGrid", UiKit.Center, new(0, 10), new(920, 450));
 
         // A shown modal lock blocks every button drawn before it, not only the one it covers. Unlocked levels are
         // always 1..n, so building level 10 first puts every shown lock before the free buttons in draw order.
@@ -23,8 +30,11 @@ public static partial class MainMenuScene
             var col = (n - 1) % 5;
             var row = (n - 1) / 5;
             var text = n.ToString(CultureInfo.InvariantCulture);
-            var button = UiKit.Button(grid, "LevelButton" + text, text, UiKit.Center, new((col - 2) * 170, row == 0 ? -85 : 85),
+            var button = UiKit.Button(grid, "LevelButton" + text, text, UiKit.Center, new((col - 2) * 170, row == 0 ? -110 : 100),
                 new(140, 140), fontSize: 58);
+            // Under the button, so a locked mission still says what it is.
+            UiKit.Text(button.gameObject, "LevelName" + text, MissionTitles[n - 1], UiKit.Bottom, new(0, 22), new(166, 30), 20,
+                color: UiKit.TextLight, bold: true);
             button.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(levels, nameof(LevelSelectionScript.LevelButtonClicked), n);
 
             var lockPanel = UiKit.Panel(button.gameObject, "Lock" + text, UiKit.Center, Vector2.Zero, new(140, 140),
@@ -36,7 +46,8 @@ public static partial class MainMenuScene
             levels.locks[n - 1] = lockPanel;
         }
 
-        UiKit.Text(panel, "LevelHint", "Finish a mission to unlock the next one", UiKit.Bottom, new(0, -70), new(800, 36), 24, color: UiKit.TextDim);
+        var hintBox = UiKit.Panel(panel, "LevelHintBox", UiKit.Bottom, new(0, -56), new(560, 44), new Rgba(10, 14, 24, 220));
+        UiKit.Text(hintBox, "LevelHint", "Finish a mission to unlock the next one", UiKit.Center, Vector2.Zero, new(540, 40), 24, color: UiKit.TextLight);
         UiKit.RoundButton(panel, "LevelBackButton", UiIcon.ArrowLeft, UiKit.TopLeft, new(70, 60), 76);
         return panel;
     }

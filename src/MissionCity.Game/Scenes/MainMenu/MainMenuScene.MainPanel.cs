@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Game.BicycleRun;
 using MissionCity.Game.Menus;
 using MissionCity.Game.Scenes.Common;
 using MissionCity.Game.Sharing;
@@ -32,6 +33,9 @@ public static partial class MainMenuScene
         var more = UiKit.Button(panel, "MoreButton", "MORE GAMES", UiKit.TopLeft, new(155, 564), new(190, 64), UiKit.ButtonDark, fontSize: 22);
         more.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.MoreBtnClicked));
         UiKit.Button(panel, "QuitButton", "QUIT", UiKit.TopLeft, new(345, 564), new(190, 64), UiKit.Bad, fontSize: 26);
+        var run = UiKit.Button(panel, "BicycleRunButton", "BICYCLE RUN", UiKit.TopLeft, new(250, 644), new(380, 64), UiKit.Calm, UiIcon.Bicycle, 26);
+        run.OnClick.Add(click, nameof(ButtonClickSound.Play))
+            .Add(run.gameObject.AddComponent<BicycleRunEntry>(), nameof(BicycleRunEntry.BicycleRunButtonClicked));
         return panel;
     }
 
