@@ -61,6 +61,11 @@ public static class Mission9Content
         var box = UiKit.Panel(hud, "Mission9TimerBox", UiKit.Top, new Vector2(0, 170), new Vector2(200, 60), new Rgba(10, 14, 24, 190));
         var timer = UiKit.Text(box, "Mission9TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(190, 56), 36, bold: true, color: UiKit.Accent);
         timer.gameObject.AddComponent<TimeTrialScript>().leveltime = Countdown;
+        var hint = UiKit.Panel(hud, "HideoutHint", UiKit.Bottom, new Vector2(0, -230), new Vector2(560, 60), new Rgba(10, 14, 24, 200), active: false);
+        UiKit.Text(hint, "HideoutHintText", "Get out and walk into the hideout.", UiKit.Center, Vector2.Zero, new Vector2(540, 56), 28, bold: true, color: UiKit.Accent);
+        var arrival = point.AddComponent<ArrivalHint>();
+        arrival.Hint = hint;
+        arrival.Player = target.Transform;
 
         var goals = new List<Transform>();
         // Until the player has taken a prototype the goal is the lab; after that, the hideout.
