@@ -159,8 +159,8 @@ public sealed class ShortcutTable
             ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
             (Label(BoundKey(Run)), "run"),
             ("Mouse drag", "look around"),
-            ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveBack))} / Up Down", "drive: throttle, reverse"),
-            ($"{Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveRight))} / Left Right", "drive: steer"),
+            ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveBack))} / arrows", "drive: throttle, reverse"),
+            ($"{Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveRight))} / arrows", "drive: steer"),
             ("Space", "drive: handbrake"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));

@@ -31,6 +31,8 @@ public class Chase : Behaviour
     [Required] public GameObject? MoneyBag;
     [Required] public GameObject? HealthBar;
 
+    bool _reportedPlayer;
+
     public bool IsPursuing => pursuing;
     /// <summary>The enemy's own animation flags, for scripts and tests that watch the fight.</summary>
     public bool Walking => anim?.GetBool(AnimParams.IsWalking) ?? false;
@@ -50,7 +52,9 @@ public class Chase : Behaviour
         var target = World.FindWithTag(Tags.Super);
         if (target is null)
         {
-            LogMissing("object tagged \"Super\"");
+            // Per frame, so told once.
+            if (!_reportedPlayer) LogMissing("object tagged \"Super\"");
+            _reportedPlayer = true;
             return;
         }
         player = target.Transform;

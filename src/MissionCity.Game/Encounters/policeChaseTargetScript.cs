@@ -19,6 +19,7 @@ public class policeChaseTargetScript : Behaviour
     NavAgent? nav;
     public GameObject? Target;
     AudioSource? _siren;
+    bool _reportedSiren, _reportedTarget;
 
     public NavAgent? Agent => nav;
 
@@ -32,12 +33,18 @@ public class policeChaseTargetScript : Behaviour
     {
         if (ControlsShiftScript.vehiclenoMap is not (PrototypeCar or PrototypeBike)) return;
         _siren ??= GetComponent<AudioSource>();
-        if (_siren is null) LogMissing("audio source on its own object");
-        else _siren.enabled = true;
+        if (_siren is not null) _siren.enabled = true;
+        else if (!_reportedSiren)
+        {
+            // Per frame, so told once.
+            LogMissing("audio source on its own object");
+            _reportedSiren = true;
+        }
         Target = World.FindWithTag(Tags.Police);
         if (Target is null || nav is null)
         {
-            if (Target is null) LogMissing("object tagged \"Police\"");
+            if (Target is null && !_reportedTarget) LogMissing("object tagged \"Police\"");
+            _reportedTarget |= Target is null;
             return;
         }
         nav.SetDestination(Target.Transform.Position);

@@ -115,6 +115,9 @@ internal static class VehicleBoarding
         player.Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
 
         cams.Shooter.enabled = true;
+        // Behind the player as he steps out, not where the camera looked before he got in.
+        cams.Shooter.Yaw = Packages.Shooter.CharacterMotor.YawOf(spot.Transform.Forward);
+        cams.Shooter.Pitch = 0;
         cams.Crosshair.enabled = true;
         cams.TwoWheelerFollow.enabled = false;
         cams.CarFollow.enabled = false;

@@ -43,7 +43,18 @@ public class VehicleKeys : Behaviour
             }
             if (changedSteer) bike.Steer = steer;
         }
-        else if (Find(BicycleInputHub.ObjectName)?.GetComponent<BicycleInputHub>() is { } hub)
+        else if (FindObjectOfType<BicycleController>() is not null && FindObjectOfType<KeyboardControlsNew>() is { } pedals)
+        {
+            // The bicycle keys component owns the hub; the keys press its buttons.
+            if (changedThrottle) pedals.RaceBtnClicked(throttle);
+            if (changedSteer) pedals.steerClick(steer);
+            if (changedBrake)
+            {
+                if (brake > 0) pedals.BreakBtnClicked();
+                else pedals.BreakBtnUp();
+            }
+        }
+        else if (FindObjectOfType<BicycleController>() is not null && Find(BicycleInputHub.ObjectName)?.GetComponent<BicycleInputHub>() is { } hub)
         {
             if (changedThrottle) hub.Vertical = throttle;
             if (changedSteer) hub.Horizontal = steer;

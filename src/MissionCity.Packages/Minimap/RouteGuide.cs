@@ -16,6 +16,8 @@ public sealed class RouteGuide : Behaviour
     public StreetNetwork? Network;
     /// <summary>Goals in order of precedence: the first active one is the current goal.</summary>
     public List<Transform> Goals = [];
+    /// <summary>Goals of equal standing (bags to pick in any order): while the current one lasts it stays; else the nearest.</summary>
+    public List<Transform> AnyOrder = [];
     /// <summary>Who follows the route; the minimap's target when not set.</summary>
     public Transform? Follower;
     /// <summary>Turns the arrow: it points along the route as seen from this transform (the camera).</summary>
@@ -49,7 +51,7 @@ public sealed class RouteGuide : Behaviour
         _map ??= GetComponent<Minimap>();
         var follower = Follower ?? _map?.Target;
         Network ??= FindObjectOfType<StreetNetwork>();
-        var goal = FirstActive();
+        var goal = FirstActive(follower);
         if (follower is null || goal is null || Network?.Finder is not { } finder)
         {
             if (Network?.Finder is null && !_reported) LogMissing("street network in the scene");
@@ -73,15 +75,34 @@ public sealed class RouteGuide : Behaviour
         Publish(follower);
     }
 
-    Transform? FirstActive()
+    Transform? FirstActive(Transform? follower)
     {
         for (var i = 0; i < Goals.Count; i++)
         {
             var g = Goals[i];
-            if (g is not null && !g.GameObject.IsDestroyed && g.GameObject.ActiveInHierarchy) return g;
+            if (!Shown(g)) continue;
+            if (follower is null || !AnyOrder.Contains(g)) return g;
+            // One of a set to take in any order: keep the one being driven to, else head for the nearest.
+            if (_goal is not null && AnyOrder.Contains(_goal) && Shown(_goal)) return _goal;
+            var best = g;
+            var bestDistance = Vector3.DistanceSquared(g.Position, follower.Position);
+            for (var k = 0; k < AnyOrder.Count; k++)
+            {
+                var other = AnyOrder[k];
+                if (!Shown(other)) continue;
+                var d = Vector3.DistanceSquared(other.Position, follower.Position);
+                if (d < bestDistance)
+                {
+                    best = other;
+                    bestDistance = d;
+                }
+            }
+            return best;
         }
         return null;
     }
+
+    static bool Shown(Transform? g) => g is not null && !g.GameObject.IsDestroyed && g.GameObject.ActiveInHierarchy;
 
     void Publish(Transform? follower)
     {

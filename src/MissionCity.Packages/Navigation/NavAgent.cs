@@ -1,6 +1,5 @@
 using System.Numerics;
 using MissionCity.Runtime;
-using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.Navigation;
 
@@ -29,11 +28,8 @@ public sealed class NavAgent : Behaviour
     public float RepathDistance = 4f;
     /// <summary>…or after this many seconds, so a wrong turn is corrected.</summary>
     public float RepathInterval = 1f;
-    public float FeelerHeight = 0.8f;
-    public float FeelerAngle = 28f;
-    /// <summary>Half the agent's width: the outer feelers run this far either side of its middle.</summary>
-    public float HalfWidth = 1f;
-    public int ObstacleMask = ~0;
+    /// <summary>The rays that find static obstacles ahead and bend the aim round them.</summary>
+    public readonly Feelers Feelers = new();
     public StreetNetwork? Network;
 
     readonly NavPath _path = new();
@@ -43,7 +39,6 @@ public sealed class NavAgent : Behaviour
     float _speed;
     float _sinceRepath;
     bool _reportedNetwork;
-    float _avoid;
 
     public Vector3 Destination => _destination;
     public bool HasPath => !_path.IsEmpty;
@@ -71,13 +66,6 @@ public sealed class NavAgent : Behaviour
         _hasDestination = false;
         _path.Clear();
         _next = 0;
-    }
-
-    /// <summary>Sets the speed at once (a test or a scripted start); it is still held below <see cref="Speed"/>.</summary>
-    public void Warp(Vector3 position, float speed = 0)
-    {
-        transform.Position = position;
-        _speed = MathF.Max(0, speed);
     }
 
     void ReplaceEnd(Vector3 target)
@@ -137,7 +125,7 @@ public sealed class NavAgent : Behaviour
                 wanted = MathF.Min(Speed, CornerSpeed(pos, left));
             }
         }
-        wanted = Avoid(pos, wanted, ref aim);
+        wanted = Feelers.Avoid(transform, _speed, wanted, ref aim);
 
         var rate = wanted > _speed ? Acceleration : Braking;
         _speed += Math.Clamp(wanted - _speed, -rate * dt, rate * dt);
@@ -203,76 +191,5 @@ public sealed class NavAgent : Behaviour
         return MathF.Min(stop, MathF.Sqrt(cornerSpeed * cornerSpeed + 2 * Braking * d));
     }
 
-    /// <summary>
-    /// Feelers along the way to the steering point: three parallel rays over the agent's width find what it would
-    /// drive into before that point, two angled ones tell the freer side. A blocked way slows the agent and bends
-    /// its aim towards that side until the way is clear. Walls beyond a corner do not count: the path turns first.
-    /// </summary>
-    float Avoid(Vector3 pos, float wanted, ref Vector3 aim)
-    {
-        if (_speed < 0.5f && wanted == 0) return wanted;
-        var toAim = Flat3(aim - pos);
-        var aimDistance = new Vector2(aim.X - pos.X, aim.Z - pos.Z).Length();
-        var reach = MathF.Min(6f + _speed * 1.1f, aimDistance + 2f);
-        var origin = pos + Vector3.UnitY * FeelerHeight;
-        var leftDir = new Vector3(toAim.Z, 0, -toAim.X);
-        var blocked = MathF.Min(Feel(origin, toAim, reach),
-            MathF.Min(Feel(origin + leftDir * HalfWidth, toAim, reach), Feel(origin - leftDir * HalfWidth, toAim, reach)));
-        var side = 0f;
-        if (blocked < reach)
-        {
-            var a = FeelerAngle * MathF.PI / 180f;
-            var left = Feel(origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
-            var right = Feel(origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
-            // Keep to the side already chosen, so the agent does not dither in front of the obstacle.
-            var sign = MathF.Abs(_avoid) > 0.05f ? MathF.Sign(_avoid) : (left >= right ? 1f : -1f);
-            side = sign * MathF.Max(0.35f, 1 - blocked / reach);
-            wanted = MathF.Min(wanted, MathF.Max(3f, blocked * 0.9f));
-        }
-        _avoid += (side - _avoid) * (side == 0 ? 0.05f : 0.3f);
-        if (MathF.Abs(_avoid) > 0.02f)
-        {
-            var dir = Flat3(toAim + leftDir * (_avoid * 2.5f));
-            aim = pos + dir * MathF.Max(reach, 4f);
-        }
-        return wanted;
-    }
-
-    /// <summary>Distance to the first static, solid collider along the ray that is not the agent's own; the reach when none.</summary>
-    float Feel(Vector3 origin, Vector3 dir, float reach)
-    {
-        var travelled = 0f;
-        for (var attempt = 0; attempt < 6 && reach - travelled > 0; attempt++)
-        {
-            if (!World.Physics.Raycast(origin, dir, reach - travelled, out var hit, ObstacleMask)) return reach;
-            if (!IsMine(hit.Collider) && !IsMoving(hit.Collider)) return travelled + hit.Distance;
-            var skip = MathF.Max(hit.Distance, 0) + 0.05f;
-            origin += dir * skip;
-            travelled += skip;
-        }
-        return reach;
-    }
-
-    bool IsMine(Collider c)
-    {
-        for (var t = c.gameObject.Transform; t is not null; t = t.Parent)
-            if (t == transform) return true;
-        return false;
-    }
-
-    /// <summary>Colliders carried by a body (vehicles, characters) are not obstacles to steer around.</summary>
-    static bool IsMoving(Collider c)
-    {
-        for (var t = c.gameObject.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<PhysicsBody>() is { enabled: true }) return true;
-        return false;
-    }
-
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    static Vector3 Flat3(Vector3 v)
-    {
-        var f = new Vector3(v.X, 0, v.Z);
-        return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : -Vector3.UnitZ;
-    }
 }

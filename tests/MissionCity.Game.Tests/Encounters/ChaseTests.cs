@@ -170,4 +170,17 @@ public class ChaseTests
         Assert.True(Vector3.Distance(bagAt, bag.Transform.Position) < 0.05f, $"the bag moved from {bagAt} to {bag.Transform.Position}");
         Assert.False(chase.enabled);
     }
+
+    [Fact]
+    public void Without_a_player_in_the_scene_the_fighter_stands_and_says_so_once()
+    {
+        var (w, chase, hero) = Fighter(ahead: 5);
+        hero.Tag = GameObject.Untagged;
+        var at = chase.transform.Position;
+        w.Log.ResetErrors();
+        w.Frames(30);
+        Assert.Equal(at, chase.transform.Position);
+        Assert.Equal(1, w.Log.ErrorCount);
+        Assert.Contains("Super", w.Log.FirstError);
+    }
 }

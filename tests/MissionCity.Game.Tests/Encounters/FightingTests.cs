@@ -133,3 +133,64 @@ public class FightingTests
         }
     }
 }
+
+[Collection(SharedState.Name)]
+public class FightButtonTests
+{
+    [Fact]
+    public void The_punch_holds_the_fire_input_sets_the_heros_flag_and_sounds_after_a_moment()
+    {
+        ControlsShiftScript.vehiclenoMap = 0;
+        var w = MissionFixture.Start();
+        var fight = w.FindObjectOfType<PlayerFightingScript>()!;
+        w.Frames(1);
+        Assert.Same(w.Find("Hero"), fight.Player);
+        var anim = w.Find("Hero")!.GetComponent<Animator>()!;
+        fight.punchHitDown();
+        Assert.True(ShooterInput.isFiring);
+        Assert.True(anim.GetBool(AnimParams.IsPunch));
+        Assert.False(fight.Punch!.IsPlaying);
+        w.Clock.TimeScale = 1;
+        w.Seconds(0.2);
+        Assert.True(fight.Punch.IsPlaying);
+        fight.punchHitUp();
+        Assert.False(anim.GetBool(AnimParams.IsPunch));
+        Assert.False(fight.Punch.IsPlaying);
+        // Letting go of the punch button keeps the fire input held, as the fire button's release is what clears it.
+        Assert.True(ShooterInput.isFiring);
+        ShooterInput.isFiring = false;
+
+        fight.KickHitDown();
+        Assert.True(anim.GetBool(AnimParams.IsKick));
+        w.Seconds(0.55);
+        Assert.True(fight.Kick!.IsPlaying);
+        fight.KickHitUp();
+        Assert.False(anim.GetBool(AnimParams.IsKick));
+    }
+
+    [Fact]
+    public void While_the_player_rides_the_fighting_component_keeps_the_player_it_had()
+    {
+        ControlsShiftScript.vehiclenoMap = 0;
+        var w = MissionFixture.Start();
+        var fight = w.FindObjectOfType<PlayerFightingScript>()!;
+        w.Frames(1);
+        var hero = w.Find("Hero")!;
+        try
+        {
+            ControlsShiftScript.vehiclenoMap = 3;
+            hero.Tag = GameObject.Untagged;
+            var stand = w.CreateObject("Stand-in");
+            stand.Tag = Tags.Super;
+            w.Frames(1);
+            Assert.Same(hero, fight.Player);
+            ControlsShiftScript.vehiclenoMap = 0;
+            w.Frames(1);
+            Assert.Same(stand, fight.Player);
+        }
+        finally
+        {
+            ControlsShiftScript.vehiclenoMap = 0;
+        }
+    }
+}

@@ -40,7 +40,7 @@ public class RouteTests
     }
 
     /// <summary>A map with route guidance over a two-street L: (0,0)–(200,0)–(200,200), the follower and two goals.</summary>
-    static (World W, RouteGuide Guide, GameObject Follower, GameObject Near, GameObject Far) Guided()
+    static (World W, RouteGuide Guide, GameObject Follower, GameObject Near, GameObject Far) Guided(bool anyOrder = false, Vector3 followerAt = default)
     {
         var w = new World();
         RouteGuide? guide = null;
@@ -59,6 +59,7 @@ public class RouteTests
             map.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
             map.AddComponent<MapView>();
             var follower = world.CreateObject("Follower");
+            follower.Transform.Position = followerAt;
             map.AddComponent<Minimap>().Target = follower.Transform;
             map.AddComponent<MapRoute>();
             guide = map.AddComponent<RouteGuide>();
@@ -68,6 +69,7 @@ public class RouteTests
             far.Transform.Position = new Vector3(200, 0, 190);
             guide.Goals.Add(near.Transform);
             guide.Goals.Add(far.Transform);
+            if (anyOrder) guide.AnyOrder.AddRange([near.Transform, far.Transform]);
         });
         w.LoadScene("T");
         w.RunFrame(1.0 / 60);
@@ -112,5 +114,19 @@ public class RouteTests
         w.RunFrame(1.0 / 60);
         Assert.Equal(searches + 1, guide.Searches);
         Assert.Equal(new Vector3(100, 0, -60), guide.Path[0]);
+    }
+
+    [Fact]
+    public void Goals_taken_in_any_order_lead_to_the_nearest_and_keep_it_until_it_is_gone()
+    {
+        var (w, guide, follower, near, far) = Guided(anyOrder: true, followerAt: new Vector3(200, 0, 170));
+        Assert.Equal(far.Transform, guide.CurrentGoal);
+        // Walking towards the other one does not switch the route while the first still stands.
+        follower.Transform.Position = new Vector3(200, 0, 60);
+        w.RunFrame(1.0 / 60);
+        Assert.Equal(far.Transform, guide.CurrentGoal);
+        far.SetActive(false);
+        w.RunFrame(1.0 / 60);
+        Assert.Equal(near.Transform, guide.CurrentGoal);
     }
 }

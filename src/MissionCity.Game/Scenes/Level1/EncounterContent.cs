@@ -16,6 +16,8 @@ public static class EncounterContent
 {
     /// <summary>Goals of the other missions, found by name, after the encounter missions' own.</summary>
     static readonly string[] OtherGoals = ["MeetingPoint", "CashBag5", "CashBag7a", "CashBag7b", "CashBag7c", "CashBag7d"];
+    /// <summary>Mission 7's bags count in any order: the route leads to the nearest.</summary>
+    static readonly string[] AnyOrderGoals = ["CashBag7a", "CashBag7b", "CashBag7c", "CashBag7d"];
 
     public static void Build(World world, MissionCore core, CityLayout city)
     {
@@ -44,6 +46,8 @@ public static class EncounterContent
         var guide = mapObject.AddComponent<RouteGuide>();
         guide.Network = network;
         guide.Goals.AddRange(goals);
+        foreach (var name in AnyOrderGoals)
+            if (world.FindIncludingInactive(name) is { } g) guide.AnyOrder.Add(g.Transform);
         guide.View = core.Camera.Transform;
 
         var hud = world.Find("HudCanvas")!;

@@ -35,7 +35,7 @@ public static class EncounterKit
     /// <summary>A picture: a banner with an icon and a line, shown and hidden as an object.</summary>
     public static GameObject Picture(GameObject canvas, string name, string text, UiIcon icon, Rgba color)
     {
-        var p = UiKit.Panel(canvas, name, UiKit.Center, new Vector2(0, -60), new Vector2(620, 200), new Rgba(12, 16, 28, 235), active: false);
+        var p = UiKit.Panel(canvas, name, UiKit.Bottom, new Vector2(0, -190), new Vector2(620, 200), new Rgba(12, 16, 28, 235), active: false);
         UiKit.Picture(p, name + "Icon", UiKit.Left, new Vector2(90, 0), new Vector2(110, 110), color, icon);
         UiKit.Text(p, name + "Text", text, UiKit.Center, new Vector2(60, 0), new Vector2(440, 170), 32, bold: true, color: color);
         return p;

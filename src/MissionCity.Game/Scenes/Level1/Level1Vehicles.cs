@@ -13,6 +13,7 @@ public static class Level1Vehicles
     public static void Build(World world, MissionCore core, CityLayout city)
     {
         RiddenTemplates.Register(world, city.PrototypeCarSpot.Position, city.PrototypeCarSpot.Rotation);
+        core.Hero.AddComponent<HeroOutfit>();
         var panels = VehiclePanels.Build(world);
         AddCameraViews(world, core.Camera);
 
@@ -20,7 +21,9 @@ public static class Level1Vehicles
         {
             RideButton = panels.RideButton,
             MainCamera = core.Camera,
-            Controls = [core.Controller.allcontrols, panels.Car, panels.Bicycle, panels.Motorbike],
+            // The fists-only and tutorial panels come last, so getting in hides them too; getting out shows
+            // the full on-foot panel, as it does in every mission.
+            Controls = [core.Controller.allcontrols, panels.Car, panels.Bicycle, panels.Motorbike, core.Controller.level2control, core.Controller.tutorial],
         };
         VehicleZones.Build(world, city, wiring);
         wiring.Fill();
@@ -35,7 +38,7 @@ public static class Level1Vehicles
     }
 
     /// <summary>The crosshair as a camera component, and the two follow views that getting in switches on.</summary>
-    static void AddCameraViews(World world, GameObject camera)
+    public static void AddCameraViews(World world, GameObject camera)
     {
         camera.AddComponent<CrosshairView>().Crosshair = world.Find("Crosshair");
         var car = camera.AddComponent<SmoothFollowCamera>();

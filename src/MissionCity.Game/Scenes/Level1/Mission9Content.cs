@@ -61,6 +61,11 @@ public static class Mission9Content
         var box = UiKit.Panel(hud, "Mission9TimerBox", UiKit.Top, new Vector2(0, 170), new Vector2(200, 60), new Rgba(10, 14, 24, 190));
         var timer = UiKit.Text(box, "Mission9TimerText", "", UiKit.Center, Vector2.Zero, new Vector2(190, 56), 36, bold: true, color: UiKit.Accent);
         timer.gameObject.AddComponent<TimeTrialScript>().leveltime = Countdown;
+        var hint = UiKit.Panel(hud, "HideoutHint", UiKit.Bottom, new Vector2(0, -230), new Vector2(560, 60), new Rgba(10, 14, 24, 200), active: false);
+        UiKit.Text(hint, "HideoutHintText", "Get out and walk into the hideout.", UiKit.Center, Vector2.Zero, new Vector2(540, 56), 28, bold: true, color: UiKit.Accent);
+        var arrival = point.AddComponent<ArrivalHint>();
+        arrival.Hint = hint;
+        arrival.Player = target.Transform;
 
         var goals = new List<Transform>();
         // Until the player has taken a prototype the goal is the lab; after that, the hideout.
@@ -104,6 +109,10 @@ public static class Mission9Content
         var body = o.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        // Solid, so it shoves what it rams; the catch volume around it is larger, so a catch comes before the shove.
+        var solid = o.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(2f, 1.4f, 4.6f);
+        solid.Center = new Vector3(0, 0.8f, 0);
         var catchBox = o.AddComponent<BoxCollider>();
         catchBox.IsTrigger = true;
         catchBox.Size = new Vector3(2.6f, 1.8f, 5.4f);

@@ -99,6 +99,7 @@ public static class RiddenTemplates
             BicycleModel.AddWheels(lean);
             root.AddComponent<BicycleController>();
             root.AddComponent<CollisionDetection>();
+            root.AddComponent<TemplateChaseView>();
         }
 
         var solid = root.AddComponent<BoxCollider>();

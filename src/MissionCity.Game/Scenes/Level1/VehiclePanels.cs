@@ -35,7 +35,16 @@ public sealed class VehiclePanels
         RoundButton(car, "CarResetButton", UiIcon.Restart, Left, new Vector2(80, 110), 80).OnClick.Add(h, nameof(controlHandleScript.ResetBTTnClicked));
         Door(car, "CarDoorButton", h);
 
+        var pedals = handleObject.AddComponent<KeyboardControlsNew>();
         var bicycle = Group(hud, "BicycleControls", active: false);
+        Hold(RoundButton(bicycle, "PedalButton", UiIcon.Arrow, BottomRight, new Vector2(-110, -115), 130, new Rgba(40, 150, 80, 220)),
+            pedals, nameof(KeyboardControlsNew.RaceBtnClicked), 1f, nameof(KeyboardControlsNew.RaceBtnClicked), 0f);
+        Hold(Button(bicycle, "WheelieButton", "WHEELIE", BottomRight, new Vector2(-255, -170), new Vector2(110, 70), ButtonDark),
+            pedals, nameof(KeyboardControlsNew.WheelieBtnClicked), 1f, nameof(KeyboardControlsNew.WheelieBtnClicked), 0f);
+        var brake = Button(bicycle, "BicycleBrakeButton", "BRAKE", BottomRight, new Vector2(-255, -80), new Vector2(110, 70), new Rgba(160, 50, 50, 220));
+        brake.OnPress.Add(pedals, nameof(KeyboardControlsNew.BreakBtnClicked));
+        brake.OnRelease.Add(pedals, nameof(KeyboardControlsNew.BreakBtnUp));
+        Steer(bicycle, "BicycleSteerLeftButton", "BicycleSteerRightButton", pedals, nameof(KeyboardControlsNew.steerClick));
         Door(bicycle, "BicycleDoorButton", h);
 
         var bike = Group(hud, "MotorbikeControls", active: false);
@@ -52,6 +61,7 @@ public sealed class VehiclePanels
         var meter = handleObject.AddComponent<SpeedometerView>();
         meter.Box = speedBox;
         meter.Text = speed;
+        if (world.Find("AmmoText") is { } ammo) meter.OnFootOnly = [ammo];
 
         return new VehiclePanels { RideButton = ride.gameObject, Car = car, Bicycle = bicycle, Motorbike = bike, Handle = h };
     }
