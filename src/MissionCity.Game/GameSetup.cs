@@ -12,6 +12,7 @@ public static class GameSetup
         Scenes.MainMenu.MainMenuScene.Register(world);
         Scenes.Level1.Level1Scene.Register(world);
         Scenes.BicycleRun.BicycleRunScene.Register(world);
+        Scenes.Garage.GarageScene.Register(world);
         Content.City.Preview.CityPreview.Register(world);
     }
 }

@@ -15,6 +15,7 @@ public static class Level1Vehicles
         RiddenTemplates.Register(world, city.PrototypeCarSpot.Position, city.PrototypeCarSpot.Rotation);
         var panels = VehiclePanels.Build(world);
         AddCameraViews(world, core.Camera);
+        DrivingKit.Build(world, panels, core.Camera);
 
         var wiring = new ZoneWiring
         {
@@ -27,6 +28,8 @@ public static class Level1Vehicles
         VehicleZones.Build(world, city, wiring);
         wiring.Fill();
         WaterHazards.Build(world, city);
+        NitroZones.Build(world, city);
+        GarageSite.Build(world);
 
         world.CreateObject(BicycleInputHub.ObjectName).AddComponent<BicycleInputHub>();
         var keys = world.CreateObject("VehicleKeys");
