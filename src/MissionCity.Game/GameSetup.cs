@@ -16,6 +16,7 @@ public static class GameSetup
         Scenes.Story.Chapter1Scene.Register(world);
         Scenes.Story.Chapter2Scene.Register(world);
         Scenes.Story.Chapter3Scene.Register(world);
+        Scenes.Garage.GarageScene.Register(world);
         Content.City.Preview.CityPreview.Register(world);
     }
 }

@@ -32,6 +32,7 @@ public sealed class ShortcutTable
         (Key.Enter, "RideButton", "get in or out"),
         (Key.P, "PickButton", "pick up"),
         (Key.Backspace, "CarDoorButton", "car door"),
+        (Key.N, "NitroButton", "drive: nitro"),
     ];
 
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
@@ -44,10 +45,30 @@ public sealed class ShortcutTable
     /// Buttons a shortcut presses when its own button cannot be pressed: the ride button is hidden while riding,
     /// so the same key then presses the shown panel's door button and gets out.
     /// </summary>
-    public static IReadOnlyList<string> FallbacksOf(string? button) =>
-        button == "RideButton" ? RideFallbacks : [];
+    public static IReadOnlyList<string> FallbacksOf(string? button) => button switch
+    {
+        "RideButton" => RideFallbacks,
+        // The on-foot panel is hidden while driving, so its keys are free for the driving panels' buttons.
+        "CrouchButton" => CameraFallbacks,
+        "ReloadButton" => ResetFallbacks,
+        "PunchButton" => NitroFallbacks,
+        _ => [],
+    };
 
     static readonly string[] RideFallbacks = ["CarDoorButton", "BicycleDoorButton", "BikeDoorButton"];
+    static readonly string[] CameraFallbacks = ["CarCameraButton"];
+    static readonly string[] ResetFallbacks = ["CarResetButton", "BikeResetButton"];
+    static readonly string[] NitroFallbacks = ["NitroButton"];
+
+    /// <summary>What a key does in a vehicle when its own button is hidden there, for the help and the hints.</summary>
+    public static string? DrivingMeaning(string button) => button switch
+    {
+        "RideButton" => "drive: get out",
+        "CrouchButton" => "drive: car camera",
+        "ReloadButton" => "drive: reset the vehicle",
+        "PunchButton" => "drive: nitro",
+        _ => null,
+    };
 
     public const string Pause = "Pause";
     public const string Help = "Help";
@@ -83,6 +104,9 @@ public sealed class ShortcutTable
     }
 
     public IReadOnlyList<Shortcut> Shortcuts => _shortcuts;
+
+    /// <summary>The gamepad's buttons, as the keys they hold.</summary>
+    public PadTable Pad { get; } = new();
     public IReadOnlyList<GameKey> GameKeys => _gameKeys;
 
     /// <summary>Names of the game-key actions settings.json may set, in table order.</summary>
@@ -100,7 +124,7 @@ public sealed class ShortcutTable
         get
         {
             var d = CreateDefault();
-            return d._shortcuts.SequenceEqual(_shortcuts) && d._gameKeys.SequenceEqual(_gameKeys);
+            return d._shortcuts.SequenceEqual(_shortcuts) && d._gameKeys.SequenceEqual(_gameKeys) && Pad.IsDefault;
         }
     }
 

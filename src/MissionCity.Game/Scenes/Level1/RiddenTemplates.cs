@@ -74,6 +74,7 @@ public static class RiddenTemplates
             var wheels = CarModel.AddWheels(look, style);
             root.AddComponent<CarInput>();
             root.AddComponent<CarController>().SetWheelVisuals(wheels[0].Transform, wheels[1].Transform, wheels[2].Transform, wheels[3].Transform);
+            NitroFit.Fit(w, root, extent);
         }
         else if (row.IsMotorbike)
         {

@@ -36,9 +36,11 @@ public static partial class MainMenuScene
         var more = UiKit.Button(panel, "MoreButton", "MORE GAMES", UiKit.TopLeft, new(155, 564), new(190, 64), UiKit.ButtonDark, fontSize: 22);
         more.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.MoreBtnClicked));
         UiKit.Button(panel, "QuitButton", "QUIT", UiKit.TopLeft, new(345, 564), new(190, 64), UiKit.Bad, fontSize: 26);
-        var run = UiKit.Button(panel, "BicycleRunButton", "BICYCLE RUN", UiKit.TopLeft, new(250, 644), new(380, 64), UiKit.Calm, UiIcon.Bicycle, 26);
+        var run = UiKit.Button(panel, "BicycleRunButton", "BICYCLE RUN", UiKit.TopLeft, new(155, 644), new(190, 64), UiKit.Calm, fontSize: 22);
         run.OnClick.Add(click, nameof(ButtonClickSound.Play))
             .Add(run.gameObject.AddComponent<BicycleRunEntry>(), nameof(BicycleRunEntry.BicycleRunButtonClicked));
+        var garage = UiKit.Button(panel, "GarageMenuButton", "GARAGE", UiKit.TopLeft, new(345, 644), new(190, 64), UiKit.Calm, fontSize: 22);
+        garage.OnClick.Add(garage.gameObject.AddComponent<Vehicles.GarageEntry>(), nameof(Vehicles.GarageEntry.GarageMenuButtonClicked));
         return panel;
     }
 
