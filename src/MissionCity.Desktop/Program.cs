@@ -43,12 +43,23 @@ public static class Program
             return BadInput;
         }
 
-        var store = OpenStore(folder);
+        // One copy at a time owns a save folder; the lock goes with the process however it ends.
+        using var folderLock = SaveFolderLock.Take(folder);
+        var owner = folderLock.State != SaveFolderLockState.InUse;
+        if (!owner && options.Headless && options.Script is not null)
+        {
+            error.WriteLine($"--save-dir: another copy of the game is using the save folder {folder}; close it or choose another folder");
+            return BadInput;
+        }
+
+        var store = owner ? ProgressStore.Open(folder) : ProgressStore.OpenWithoutSaving(folder, SaveFolderLock.InUseMessage(folder));
         var world = new World(store, options.Seed) { Strict = options.Strict && options.Monkey == 0 };
         world.Log.Written += line => Print(error, line, options.Verbose);
+        if (folderLock.State == SaveFolderLockState.Unavailable)
+            world.Log.Warning($"could not lock the save folder {folder} ({folderLock.Problem}); a second copy of the game would not be stopped");
         try
         {
-            return Play(world, options, cli, folder, output, error);
+            return Play(world, options, cli, folder, owner, output, error);
         }
         finally
         {
@@ -63,12 +74,9 @@ public static class Program
         }
     }
 
-    // The one place that picks the store: the file-backed one in the save folder.
-    static ProgressStore OpenStore(string folder) => ProgressStore.Open(folder);
-
-    static int Play(World world, HostOptions options, CliOutcome cli, string folder, TextWriter output, TextWriter error)
+    static int Play(World world, HostOptions options, CliOutcome cli, string folder, bool owner, TextWriter output, TextWriter error)
     {
-        var settings = GameSettings.Load(folder, world.Log);
+        var settings = GameSettings.Load(folder, world.Log, mayWrite: owner);
         options = options with
         {
             Width = cli.SizeGiven ? options.Width : settings.Width,
@@ -102,7 +110,7 @@ public static class Program
         }
 
         AdsService.Of(world).Availability = options.Ads == AdsMode.None ? AdsAvailability.None : AdsAvailability.Demo;
-        AnalyticsService.Of(world).Folder = folder;
+        AnalyticsService.Of(world).Folder = owner ? folder : null;
 
         IGameHost host;
         if (options.Headless) host = new HeadlessHost(world);
