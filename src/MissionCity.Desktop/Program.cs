@@ -151,14 +151,9 @@ public static class Program
 
     static int RunScript(IGameHost host, ShortcutRouter router, double frame, string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
+        if (!ScriptSource.TryRead(path, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"--script: cannot read {path}: {e.Message}");
+            error.WriteLine($"--script: {path}: {problem}");
             return BadInput;
         }
         var runner = new ScriptRunner(host, router, frame, output, error) { Name = Path.GetFileName(path) };
