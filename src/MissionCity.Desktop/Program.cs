@@ -165,6 +165,7 @@ public static class Program
         var report = new MonkeyRun(host, router, frame, scene).Run(options.Monkey);
         output.WriteLine($"monkey: seed {options.Seed}, {report.Events} events injected over {report.Frames} frames");
         output.WriteLine($"monkey: scenes visited: {string.Join(", ", report.ScenesVisited)}");
+        output.WriteLine($"monkey: coverage: {report.Coverage.Line()}");
         output.WriteLine($"monkey: exceptions caught: {report.Exceptions}");
         foreach (var line in report.ExceptionLines) output.WriteLine($"  {line}");
         return report.Clean ? Ok : Failure;

@@ -34,6 +34,31 @@ public class GameMonkeyTests
         Assert.True(world.Store.UserCash() >= 0, $"cash {world.Store.UserCash()}");
         Assert.True(world.Store.TotalLevels() >= 1);
     }
+
+    [Fact]
+    public void A_seeded_run_of_a_few_thousand_events_wins_and_loses_missions_in_the_city()
+    {
+        var world = new World(seed: 2);
+        GameSetup.Register(world);
+        AdsService.Of(world).Availability = AdsAvailability.Demo;
+        using var host = new HeadlessHost(world);
+        var router = ShortcutRouter.Of(world, GameSettings.InMemory().Keys);
+        world.LoadScene(GameSetup.FirstScene);
+
+        var report = new MonkeyRun(host, router, 1 / 60.0, GameSetup.FirstScene).Run(2000);
+
+        Assert.True(report.Clean, string.Join("\n", report.ExceptionLines));
+        var c = report.Coverage;
+        Assert.Contains(GameSetup.FirstScene, c.ScenesVisited);
+        Assert.Contains(SceneNames.Level1, c.ScenesVisited);
+        Assert.Contains("complete", c.Outcomes);
+        Assert.Contains("fail", c.Outcomes);
+        // Winning unlocks levels, and the monkey goes on to press the buttons it had not pressed.
+        Assert.True(world.Store.TotalLevels() >= 2, $"levels unlocked: {world.Store.TotalLevels()}");
+        Assert.Contains(report.Trace, t => t.Contains("MainMenu press LevelButton2"));
+        Assert.InRange(c.ButtonsPressed, c.ButtonsSeen * 9 / 10, c.ButtonsSeen);
+        Assert.StartsWith($"scenes {c.ScenesVisited.Count}/{world.Scenes.All.Count} (MainMenu, Level1", c.Line());
+    }
 }
 
 /// <summary>Tests that play the real game in-process share its class-wide state and run one at a time.</summary>

@@ -1,0 +1,102 @@
+using System.Text;
+using MissionCity.Packages.Analytics;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
+
+namespace MissionCity.Desktop.Automation;
+
+/// <summary>
+/// What a monkey run reached: the scenes it visited out of those registered, the distinct buttons it pressed out
+/// of those it ever saw pressable, and the mission outcomes (progression events other than a start) it saw.
+/// Buttons are told apart by scene and object path, so the same button in a later visit counts once.
+/// </summary>
+public sealed class MonkeyCoverage
+{
+    readonly List<string> _scenes = [];
+    readonly List<string> _known = [];
+    readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    readonly HashSet<string> _pressed = new(StringComparer.Ordinal);
+    readonly List<string> _outcomes = [];
+    readonly List<int> _outcomeCounts = [];
+    // Paths of the buttons of the current scene; objects die with their scene, so this is cleared on each load.
+    readonly Dictionary<Button, string> _names = [];
+    int _eventsRead;
+
+    public MonkeyCoverage(World world)
+    {
+        foreach (var s in world.Scenes.All) _known.Add(s.Name);
+    }
+
+    public IReadOnlyList<string> ScenesVisited => _scenes;
+    public IReadOnlyList<string> ScenesKnown => _known;
+    public int ButtonsSeen => _seen.Count;
+    public int ButtonsPressed => _pressed.Count;
+    /// <summary>Outcomes in the order first seen: "complete", "fail".</summary>
+    public IReadOnlyList<string> Outcomes => _outcomes;
+
+    public int OutcomeCount(string outcome)
+    {
+        var i = _outcomes.IndexOf(outcome);
+        return i < 0 ? 0 : _outcomeCounts[i];
+    }
+
+    public bool WasPressed(World world, Button b) => _pressed.Contains(NameOf(world, b));
+
+    public void SceneLoaded(string scene)
+    {
+        _names.Clear();
+        if (!_scenes.Contains(scene)) _scenes.Add(scene);
+    }
+
+    public void SawPressable(World world, List<Button> buttons)
+    {
+        foreach (var b in buttons) _seen.Add(NameOf(world, b));
+    }
+
+    public void Pressed(World world, Button b)
+    {
+        var name = NameOf(world, b);
+        _seen.Add(name);
+        _pressed.Add(name);
+    }
+
+    /// <summary>Takes in the progression events that arrived since the last call.</summary>
+    public void ReadOutcomes(World world)
+    {
+        var events = AnalyticsService.Of(world).Events;
+        for (; _eventsRead < events.Count; _eventsRead++)
+        {
+            if (events[_eventsRead].Status == ProgressionStatus.Start) continue;
+            var outcome = events[_eventsRead].Status.ToString().ToLowerInvariant();
+            var i = _outcomes.IndexOf(outcome);
+            if (i < 0)
+            {
+                _outcomes.Add(outcome);
+                _outcomeCounts.Add(1);
+            }
+            else _outcomeCounts[i]++;
+        }
+    }
+
+    /// <summary>One line: <c>scenes 2/3 (MainMenu, Level1), buttons 40/52 pressed, outcomes: complete x3, fail x1</c>.</summary>
+    public string Line()
+    {
+        var sb = new StringBuilder();
+        sb.Append($"scenes {_scenes.Count}/{_known.Count} ({string.Join(", ", _scenes)}), ");
+        sb.Append($"buttons {_pressed.Count}/{_seen.Count} pressed, outcomes: ");
+        if (_outcomes.Count == 0) sb.Append("none");
+        for (var i = 0; i < _outcomes.Count; i++) sb.Append(i == 0 ? "" : ", ").Append($"{_outcomes[i]} x{_outcomeCounts[i]}");
+        return sb.ToString();
+    }
+
+    string NameOf(World world, Button b)
+    {
+        if (_names.TryGetValue(b, out var name)) return name;
+        var parts = new List<string>();
+        for (var t = b.gameObject.Transform; t is not null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        name = world.SceneName + ":" + string.Join("/", parts);
+        _names[b] = name;
+        return name;
+    }
+}
