@@ -166,6 +166,9 @@ public static class Program
         output.WriteLine($"monkey: seed {options.Seed}, {report.Events} events injected over {report.Frames} frames");
         output.WriteLine($"monkey: scenes visited: {string.Join(", ", report.ScenesVisited)}");
         output.WriteLine($"monkey: coverage: {report.Coverage.Line()}");
+        var missed = report.Coverage.NotPressed();
+        if (missed.Count > 0)
+            output.WriteLine($"monkey: never pressed: {string.Join(", ", missed.Take(12))}{(missed.Count > 12 ? $" and {missed.Count - 12} more" : "")}");
         output.WriteLine($"monkey: exceptions caught: {report.Exceptions}");
         foreach (var line in report.ExceptionLines) output.WriteLine($"  {line}");
         return report.Clean ? Ok : Failure;

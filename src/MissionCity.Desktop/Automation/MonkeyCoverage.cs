@@ -7,7 +7,8 @@ namespace MissionCity.Desktop.Automation;
 
 /// <summary>
 /// What a monkey run reached: the scenes it visited out of those registered, the distinct buttons it pressed out
-/// of those it ever saw pressable, and the mission outcomes (progression events other than a start) it saw.
+/// of those that existed in the scenes it visited (hidden and locked ones too, and any made later that it saw),
+/// and the mission outcomes (progression events other than a start) it saw.
 /// Buttons are told apart by scene and object path, so the same button in a later visit counts once.
 /// </summary>
 public sealed class MonkeyCoverage
@@ -34,6 +35,16 @@ public sealed class MonkeyCoverage
     /// <summary>Outcomes in the order first seen: "complete", "fail".</summary>
     public IReadOnlyList<string> Outcomes => _outcomes;
 
+    /// <summary>Buttons that existed but were never pressed, as scene:path, in ordinal order.</summary>
+    public List<string> NotPressed()
+    {
+        var list = new List<string>();
+        foreach (var b in _seen)
+            if (!_pressed.Contains(b)) list.Add(b);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
     public int OutcomeCount(string outcome)
     {
         var i = _outcomes.IndexOf(outcome);
@@ -42,10 +53,14 @@ public sealed class MonkeyCoverage
 
     public bool WasPressed(World world, Button b) => _pressed.Contains(NameOf(world, b));
 
-    public void SceneLoaded(string scene)
+    /// <summary>A scene was built: every button in it exists, shown or not, pressable or locked.</summary>
+    public void SceneLoaded(World world)
     {
         _names.Clear();
-        if (!_scenes.Contains(scene)) _scenes.Add(scene);
+        if (!_scenes.Contains(world.SceneName)) _scenes.Add(world.SceneName);
+        var all = new List<Button>();
+        world.FindObjectsOfType(all, includeInactive: true);
+        foreach (var b in all) _seen.Add(NameOf(world, b));
     }
 
     public void SawPressable(World world, List<Button> buttons)

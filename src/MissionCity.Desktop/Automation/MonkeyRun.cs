@@ -63,7 +63,7 @@ public sealed class MonkeyRun
         World.Log.Written += OnLog;
         World.SceneLoaded += OnSceneLoaded;
         _coverage = new MonkeyCoverage(World);
-        if (World.SceneName.Length > 0) _coverage.SceneLoaded(World.SceneName);
+        if (World.SceneName.Length > 0) _coverage.SceneLoaded(World);
         try
         {
             if (World.SceneName.Length == 0 && !World.SceneChangePending) World.LoadScene(_firstScene);
@@ -256,7 +256,7 @@ public sealed class MonkeyRun
     void OnSceneLoaded(World world)
     {
         _walker.Forget();
-        _coverage!.SceneLoaded(world.SceneName);
+        _coverage!.SceneLoaded(world);
     }
 
     void Trace(string line)

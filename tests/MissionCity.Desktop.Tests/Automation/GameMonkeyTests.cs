@@ -56,7 +56,9 @@ public class GameMonkeyTests
         // Winning unlocks levels, and the monkey goes on to press the buttons it had not pressed.
         Assert.True(world.Store.TotalLevels() >= 2, $"levels unlocked: {world.Store.TotalLevels()}");
         Assert.Contains(report.Trace, t => t.Contains("MainMenu press LevelButton2"));
-        Assert.InRange(c.ButtonsPressed, c.ButtonsSeen * 9 / 10, c.ButtonsSeen);
+        // What is left is locked levels and buttons of missions not reached yet.
+        Assert.InRange(c.ButtonsPressed, c.ButtonsSeen * 8 / 10, c.ButtonsSeen - 1);
+        Assert.Contains("MainMenu:MenuCanvas/LevelSelectionPanel/LevelGrid/LevelButton10", c.NotPressed());
         Assert.StartsWith($"scenes {c.ScenesVisited.Count}/{world.Scenes.All.Count} (MainMenu, Level1", c.Line());
     }
 }
