@@ -8,7 +8,7 @@ namespace MissionCity.Desktop.Automation;
 /// <summary>
 /// What a monkey run reached: the scenes it visited out of those registered, the distinct buttons it pressed out
 /// of those that existed in the scenes it visited (hidden and locked ones too, and any made later that it saw),
-/// and the mission outcomes (progression events other than a start) it saw.
+/// and the mission outcomes it saw: the first progression event after each start that is not itself a start.
 /// Buttons are told apart by scene and object path, so the same button in a later visit counts once.
 /// </summary>
 public sealed class MonkeyCoverage
@@ -22,6 +22,7 @@ public sealed class MonkeyCoverage
     // Paths of the buttons of the current scene; objects die with their scene, so this is cleared on each load.
     readonly Dictionary<Button, string> _names = [];
     int _eventsRead;
+    bool _ended;
 
     public MonkeyCoverage(World world)
     {
@@ -81,7 +82,10 @@ public sealed class MonkeyCoverage
         var events = AnalyticsService.Of(world).Events;
         for (; _eventsRead < events.Count; _eventsRead++)
         {
-            if (events[_eventsRead].Status == ProgressionStatus.Start) continue;
+            // One outcome a mission: the dialog's buttons may report the same end again before the next start.
+            if (events[_eventsRead].Status == ProgressionStatus.Start) _ended = false;
+            if (events[_eventsRead].Status == ProgressionStatus.Start || _ended) continue;
+            _ended = true;
             var outcome = events[_eventsRead].Status.ToString().ToLowerInvariant();
             var i = _outcomes.IndexOf(outcome);
             if (i < 0)
