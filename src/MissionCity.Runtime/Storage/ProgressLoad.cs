@@ -1,14 +1,5 @@
 namespace MissionCity.Runtime.Storage;
 
-/// <summary>The save files of one folder.</summary>
-sealed class StorePaths(string folder)
-{
-    public readonly string Folder = folder;
-    public readonly string Main = Path.Combine(folder, ProgressStore.FileName);
-    public readonly string Temp = Path.Combine(folder, ProgressStore.FileName + ".tmp");
-    public readonly string Backup = Path.Combine(folder, ProgressStore.FileName + ".bak");
-}
-
 /// <summary>
 /// Opening a save folder: which file to trust, what to set aside, and whether saving may go on this session.
 /// A damaged file is moved aside, never overwritten; a file that cannot be read is not damaged and stays where it

@@ -130,10 +130,12 @@ public sealed partial class ProgressStore
         catch (Exception e)
         {
             _unsaved = true;
+            // A folder where a file goes reads as "access denied"; say what it really is.
+            var why = p.FolderInTheWay() is { } folder ? $"{folder} is a folder, not a file" : e.Message;
             // One line per run of failures: a full disk must not flood the log every change.
             if (LastSaveError is null)
-                Report(LogLevel.Warning, $"could not save progress to {p.Main}: {e.Message} (will try again at the next change)");
-            LastSaveError = e.Message;
+                Report(LogLevel.Warning, $"could not save progress to {p.Main}: {why} (will try again at the next change)");
+            LastSaveError = why;
             TryDelete(p.Temp);
         }
     }

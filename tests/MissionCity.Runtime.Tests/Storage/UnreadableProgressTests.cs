@@ -130,4 +130,20 @@ public class UnreadableProgressTests
         Assert.Equal("mine", File.ReadAllText(Path.Combine(f.File(name), "keep.txt")));
         if (name != ProgressStore.FileName) Assert.Equal(1500, f.Open().GetInt("Cash"));
     }
+
+    [Fact]
+    public void A_folder_that_turns_up_during_play_is_named_when_the_save_fails()
+    {
+        using var f = new TempSaveFolder();
+        var s = f.Open();
+        Directory.CreateDirectory(f.Main);
+        Directory.CreateDirectory(Path.Combine(f.Main, "inside"));
+
+        s.SetInt("Cash", 5);
+        s.EndFrame(f.Log);
+
+        Assert.Equal($"{f.Main} is a folder, not a file", s.LastSaveError);
+        Assert.Contains($"could not save progress to {f.Main}: {f.Main} is a folder, not a file", Assert.Single(f.Warnings()));
+        Assert.False(File.Exists(f.Temp));
+    }
 }
