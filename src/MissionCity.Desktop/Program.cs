@@ -43,12 +43,23 @@ public static class Program
             return BadInput;
         }
 
-        var store = OpenStore(folder);
+        // One copy at a time owns a save folder; the lock goes with the process however it ends.
+        using var folderLock = SaveFolderLock.Take(folder);
+        var owner = folderLock.State != SaveFolderLockState.InUse;
+        if (!owner && options.Headless && options.Script is not null)
+        {
+            error.WriteLine($"--save-dir: another copy of the game is using the save folder {folder}; close it or choose another folder");
+            return BadInput;
+        }
+
+        var store = owner ? ProgressStore.Open(folder) : ProgressStore.OpenWithoutSaving(folder, SaveFolderLock.InUseMessage(folder));
         var world = new World(store, options.Seed) { Strict = options.Strict && options.Monkey == 0 };
         world.Log.Written += line => Print(error, line, options.Verbose);
+        if (folderLock.State == SaveFolderLockState.Unavailable)
+            world.Log.Warning($"could not lock the save folder {folder} ({folderLock.Problem}); a second copy of the game would not be stopped");
         try
         {
-            return Play(world, options, cli, folder, output, error);
+            return Play(world, options, cli, folder, owner, output, error);
         }
         finally
         {
@@ -63,12 +74,9 @@ public static class Program
         }
     }
 
-    // The one place that picks the store: the file-backed one in the save folder.
-    static ProgressStore OpenStore(string folder) => ProgressStore.Open(folder);
-
-    static int Play(World world, HostOptions options, CliOutcome cli, string folder, TextWriter output, TextWriter error)
+    static int Play(World world, HostOptions options, CliOutcome cli, string folder, bool owner, TextWriter output, TextWriter error)
     {
-        var settings = GameSettings.Load(folder, world.Log);
+        var settings = GameSettings.Load(folder, world.Log, mayWrite: owner);
         options = options with
         {
             Width = cli.SizeGiven ? options.Width : settings.Width,
@@ -107,7 +115,7 @@ public static class Program
             AdsMode.Demo => AdsAvailability.Demo,
             _ => AdsAvailability.OptIn,
         };
-        AnalyticsService.Of(world).Folder = folder;
+        AnalyticsService.Of(world).Folder = owner ? folder : null;
 
         IGameHost host;
         if (options.Headless) host = new HeadlessHost(world);
@@ -148,14 +156,9 @@ public static class Program
 
     static int RunScript(IGameHost host, ShortcutRouter router, double frame, string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
+        if (!ScriptSource.TryRead(path, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"--script: cannot read {path}: {e.Message}");
+            error.WriteLine($"--script: {path}: {problem}");
             return BadInput;
         }
         var runner = new ScriptRunner(host, router, frame, output, error) { Name = Path.GetFileName(path) };
@@ -167,6 +170,10 @@ public static class Program
         var report = new MonkeyRun(host, router, frame, scene).Run(options.Monkey);
         output.WriteLine($"monkey: seed {options.Seed}, {report.Events} events injected over {report.Frames} frames");
         output.WriteLine($"monkey: scenes visited: {string.Join(", ", report.ScenesVisited)}");
+        output.WriteLine($"monkey: coverage: {report.Coverage.Line()}");
+        var missed = report.Coverage.NotPressed();
+        if (missed.Count > 0)
+            output.WriteLine($"monkey: never pressed: {string.Join(", ", missed.Take(12))}{(missed.Count > 12 ? $" and {missed.Count - 12} more" : "")}");
         output.WriteLine($"monkey: exceptions caught: {report.Exceptions}");
         foreach (var line in report.ExceptionLines) output.WriteLine($"  {line}");
         return report.Clean ? Ok : Failure;
