@@ -121,6 +121,15 @@ public sealed partial class World
         SceneLoaded?.Invoke(this);
     }
 
+    const int MaxUnloadRounds = 16;
+
+    bool HasLiveObjects()
+    {
+        foreach (var o in _objects)
+            if (!o.IsDestroyed) return true;
+        return false;
+    }
+
     /// <summary>Destroys every object of the current scene and drops its delayed calls and sequences.</summary>
     void UnloadScene()
     {
@@ -132,9 +141,18 @@ public sealed partial class World
         _unloading = true;
         try
         {
-            foreach (var o in _objects.ToArray())
-                if (o.Transform.Parent is null && !o.IsDestroyed) DestroyTree(o);
-            ProcessDestroyQueue();
+            // Destroy moments may make new objects; they belong to the scene going away and go with it.
+            for (var round = 0; HasLiveObjects(); round++)
+            {
+                if (round == MaxUnloadRounds)
+                {
+                    Log.Error($"scene {SceneName}: destroy moments kept making objects during the unload; {_objects.Count} dropped");
+                    break;
+                }
+                foreach (var o in _objects.ToArray())
+                    if (o.Transform.Parent is null && !o.IsDestroyed) DestroyTree(o);
+                ProcessDestroyQueue();
+            }
         }
         finally
         {
