@@ -195,7 +195,7 @@ public static class Program
         return Ok;
     }
 
-    /// <summary>Play on a host that has no loop of its own: real frame times, capped so a stall does not jump the game.</summary>
+    /// <summary>Play on a host that has no loop of its own: real frame times, as they pass (the game clock caps a frame).</summary>
     static int PlayLoop(IGameHost host)
     {
         var clock = Stopwatch.StartNew();
@@ -203,7 +203,7 @@ public static class Program
         while (!host.ShouldClose)
         {
             var now = clock.Elapsed.TotalSeconds;
-            host.Frame(Math.Min(now - last, 0.1));
+            host.Frame(now - last);
             last = now;
         }
         return Ok;
