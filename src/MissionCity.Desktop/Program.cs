@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using MissionCity.Desktop.Automation;
 using MissionCity.Desktop.Cli;
-using MissionCity.Desktop.Demo;
 using MissionCity.Desktop.Headless;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Settings;
@@ -85,7 +84,7 @@ public static class Program
             error.WriteLine($"the game failed to register its scenes: {e.GetType().Name}: {e.Message}");
             return Failure;
         }
-        HostDemoScene.Register(world);
+        HostFactory.ExtraScenes?.Invoke(world);
         // The menu lists the game's own wording of the default keys; a remapped table lists what the player set.
         if (!settings.Keys.IsDefault)
         {
@@ -94,7 +93,7 @@ public static class Program
             foreach (var (keys, does) in settings.Keys.HelpRows()) rows.Add(new KeyRow(keys, does));
         }
 
-        var scene = options.Scene ?? (world.Scenes.Find(GameSetup.FirstScene) is not null ? GameSetup.FirstScene : HostDemoScene.Name);
+        var scene = options.Scene ?? GameSetup.FirstScene;
         if (options.Scene is not null && HostCli.CheckScene(scene, SceneNames(world)) is { } unknown)
         {
             error.WriteLine(unknown);
