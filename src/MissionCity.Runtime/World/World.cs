@@ -17,6 +17,7 @@ public sealed class World
     readonly ObjectLifecycle _lifecycle;
     readonly SceneLoader _loader;
     readonly ServiceRegistry _services = new();
+    long _transformStamp;
 
     public World(ProgressStore? store = null, int seed = 0, IPlatform? platform = null)
     {
@@ -59,6 +60,9 @@ public sealed class World
     public IReadOnlyList<Component> AllComponents => _registry.Components;
 
     internal ObjectIndex Index => _registry.Index;
+
+    /// <summary>Counts transform changes, so cached world placements know when they are out of date.</summary>
+    internal long NextTransformStamp() => ++_transformStamp;
 
     public void Reseed(int seed)
     {
