@@ -151,6 +151,7 @@ public sealed class PhysicsWorld
         }
         _bodies.Clear();
         _rigid.Clear();
+        _contacts.Clear();
         _broad.Clear();
         _triggers.Clear();
     }

@@ -38,6 +38,12 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
     /// <summary>Characters grip what runs into them: a body's own friction decides how much.</summary>
     const float CharacterFriction = 1f;
 
+    public void Clear()
+    {
+        _shoved.Clear();
+        _shovedBefore.Clear();
+    }
+
     Pair[] _pairs = new Pair[64];
     int _count;
     readonly List<PhysicsBody> _moved = [];
@@ -192,7 +198,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
     void Shove(CharacterBody cb, Vector3 d, PhysicsBody by)
     {
         d.Y = 0f;
-        var ahead = VelocityOf(by) - cb.Velocity;
+        var ahead = (by is Rigidbody { IsKinematic: true } k ? k.Motion : VelocityOf(by)) - cb.Velocity;
         ahead.Y = 0f;
         var speed = ahead.Length();
         if (speed > 0.1f && Vector3.Dot(d, ahead) > 0)
