@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using MissionCity.Desktop.Automation;
 using MissionCity.Desktop.Cli;
-using MissionCity.Desktop.Demo;
 using MissionCity.Desktop.Headless;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Settings;
@@ -93,7 +92,7 @@ public static class Program
             error.WriteLine($"the game failed to register its scenes: {e.GetType().Name}: {e.Message}");
             return Failure;
         }
-        HostDemoScene.Register(world);
+        HostFactory.ExtraScenes?.Invoke(world);
         // The menu lists the game's own wording of the default keys; a remapped table lists what the player set.
         if (!settings.Keys.IsDefault)
         {
@@ -102,7 +101,7 @@ public static class Program
             foreach (var (keys, does) in settings.Keys.HelpRows()) rows.Add(new KeyRow(keys, does));
         }
 
-        var scene = options.Scene ?? (world.Scenes.Find(GameSetup.FirstScene) is not null ? GameSetup.FirstScene : HostDemoScene.Name);
+        var scene = options.Scene ?? GameSetup.FirstScene;
         if (options.Scene is not null && HostCli.CheckScene(scene, SceneNames(world)) is { } unknown)
         {
             error.WriteLine(unknown);
@@ -207,7 +206,7 @@ public static class Program
         return Ok;
     }
 
-    /// <summary>Play on a host that has no loop of its own: real frame times, capped so a stall does not jump the game.</summary>
+    /// <summary>Play on a host that has no loop of its own: real frame times, as they pass (the game clock caps a frame).</summary>
     static int PlayLoop(IGameHost host)
     {
         var clock = Stopwatch.StartNew();
@@ -215,7 +214,7 @@ public static class Program
         while (!host.ShouldClose)
         {
             var now = clock.Elapsed.TotalSeconds;
-            host.Frame(Math.Min(now - last, 0.1));
+            host.Frame(now - last);
             last = now;
         }
         return Ok;

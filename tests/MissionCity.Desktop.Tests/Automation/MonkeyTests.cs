@@ -1,5 +1,5 @@
 using MissionCity.Desktop.Automation;
-using MissionCity.Desktop.Demo;
+using MissionCity.Desktop.Tests.Support.Demo;
 using MissionCity.Desktop.Headless;
 using MissionCity.Desktop.Settings;
 using MissionCity.Desktop.Shortcuts;
