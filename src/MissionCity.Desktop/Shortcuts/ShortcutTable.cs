@@ -40,6 +40,15 @@ public sealed class ShortcutTable
         "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "QuitNoButton", "QuitButton",
     ];
 
+    /// <summary>
+    /// Buttons a shortcut presses when its own button cannot be pressed: the ride button is hidden while riding,
+    /// so the same key then presses the shown panel's door button and gets out.
+    /// </summary>
+    public static IReadOnlyList<string> FallbacksOf(string? button) =>
+        button == "RideButton" ? RideFallbacks : [];
+
+    static readonly string[] RideFallbacks = ["CarDoorButton", "BicycleDoorButton", "BikeDoorButton"];
+
     public const string Pause = "Pause";
     public const string Help = "Help";
     public const string MoveForward = "MoveForward";
@@ -150,6 +159,9 @@ public sealed class ShortcutTable
             ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
             (Label(BoundKey(Run)), "run"),
             ("Mouse drag", "look around"),
+            ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveBack))} / arrows", "drive: throttle, reverse"),
+            ($"{Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveRight))} / arrows", "drive: steer"),
+            ("Space", "drive: handbrake"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
         rows.Add((Label(PauseKey), "back / pause"));

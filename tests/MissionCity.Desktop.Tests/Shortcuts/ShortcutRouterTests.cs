@@ -138,6 +138,32 @@ public class ShortcutRouterTests : IDisposable
     }
 
     [Fact]
+    public void The_ride_key_presses_the_shown_door_button_while_the_ride_button_is_hidden()
+    {
+        var canvas = _scene.World.Find("Canvas")!;
+        Button Add(string name, float x, string op)
+        {
+            var o = canvas.CreateChild(name);
+            o.AddComponent<UiRect>().Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(x, 300), new System.Numerics.Vector2(120, 60));
+            var b = o.AddComponent<Button>();
+            b.OnClick.Add(_scene.Recorder, op);
+            return b;
+        }
+        var ride = Add("RideButton", 100, nameof(OpRecorder.First));
+        var door = Add("BikeDoorButton", 300, nameof(OpRecorder.Second));
+        door.gameObject.SetActive(false);
+
+        _scene.Router.KeyDown(Key.Enter);
+        _scene.Router.KeyUp(Key.Enter);
+        ride.gameObject.SetActive(false);
+        door.gameObject.SetActive(true);
+        _scene.Router.KeyDown(Key.Enter);
+        _scene.Router.KeyUp(Key.Enter);
+
+        Assert.Equal(["first", "second"], _scene.Recorder.Calls);
+    }
+
+    [Fact]
     public void The_help_rows_follow_the_table()
     {
         var table = ShortcutTable.CreateDefault();
@@ -145,7 +171,8 @@ public class ShortcutRouterTests : IDisposable
         table.SetShortcuts([new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.H, "HornButton")]);
 
         Assert.Equal(
-            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"),
+                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }

@@ -14,7 +14,8 @@ public static class BicycleModel
 {
     public const float WheelDiameter = 0.68f;
 
-    public static GameObject Build(World world, GameObject? parent, Rgba paint, Rgba? trim = null)
+    /// <param name="withWheels">False leaves the wheels off (see <see cref="AddWheels"/>).</param>
+    public static GameObject Build(World world, GameObject? parent, Rgba paint, Rgba? trim = null, bool withWheels = true)
     {
         var t = trim ?? Rgba.Hex(0xf5f5f5);
         var root = world.CreateObject("Bicycle", parent);
@@ -39,10 +40,20 @@ public static class BicycleModel
         Tube(root, "Stem", headTop, headTop + new Vector3(0, 0.1f, 0.04f), tube, t);
         Part(root, "Handlebar", ShapeKind.Cylinder, headTop + new Vector3(0, 0.11f, 0.05f), new Vector3(0.04f, 0.56f, 0.04f), t, AlongX);
         // Thin tyres round a dark rim read as spoked wheels at menu distance.
-        var rim = Rgba.Hex(0x5b6068);
-        Wheel(root, "WheelFront", frontHub, WheelDiameter, 0.06f, 0.86f, rim);
-        Wheel(root, "WheelRear", rearHub, WheelDiameter, 0.06f, 0.86f, rim);
+        if (withWheels) AddWheels(root);
         Part(root, "Crank", ShapeKind.Cylinder, bracket, new Vector3(0.18f, 0.08f, 0.18f), Chrome, AlongX);
         return root;
+    }
+
+    /// <summary>The two wheel pivots under <paramref name="parent"/>: front, rear.</summary>
+    public static GameObject[] AddWheels(GameObject parent)
+    {
+        var hub = WheelDiameter / 2;
+        var rim = Rgba.Hex(0x5b6068);
+        return
+        [
+            Wheel(parent, "WheelFront", new Vector3(0, hub, -0.52f), WheelDiameter, 0.06f, 0.86f, rim),
+            Wheel(parent, "WheelRear", new Vector3(0, hub, 0.52f), WheelDiameter, 0.06f, 0.86f, rim),
+        ];
     }
 }

@@ -16,7 +16,10 @@ public static class CarModel
 {
     public const float WheelDiameter = 0.72f;
 
-    public static GameObject Build(World world, GameObject? parent, Rgba paint, CarStyle style = CarStyle.Hatchback, Rgba? trim = null)
+    /// <param name="withWheels">False leaves the wheels off, for vehicles whose wheels hang from their root (see <see cref="AddWheels"/>).</param>
+    /// <param name="openCabin">A windscreen and pillars instead of a closed glass cabin, so a driver inside can be seen.</param>
+    public static GameObject Build(World world, GameObject? parent, Rgba paint, CarStyle style = CarStyle.Hatchback, Rgba? trim = null,
+        bool withWheels = true, bool openCabin = false)
     {
         var t = trim ?? Rgba.Hex(0xe8e8e8);
         var d = Dimensions(style);
@@ -25,7 +28,21 @@ public static class CarModel
         var body = Part(root, "Body", ShapeKind.Box, new Vector3(0, 0.62f, 0), new Vector3(d.Width, d.BodyHeight, d.Length), paint);
         body.BlobShadow = true;
         var cabinY = 0.62f + d.BodyHeight / 2 + d.CabinHeight / 2;
-        Part(root, "Cabin", ShapeKind.Box, new Vector3(0, cabinY, d.CabinZ), new Vector3(d.Width - 0.16f, d.CabinHeight, d.CabinLength), Glass);
+        if (openCabin)
+        {
+            var front = d.CabinZ - d.CabinLength / 2 + 0.04f;
+            var back = d.CabinZ + d.CabinLength / 2 - 0.05f;
+            Part(root, "Cabin", ShapeKind.Box, new Vector3(0, cabinY, front), new Vector3(d.Width - 0.16f, d.CabinHeight, 0.06f), Glass, Pitch(-18));
+            var px = d.Width / 2 - 0.1f;
+            Part(root, "PillarFL", ShapeKind.Box, new Vector3(-px, cabinY, front), new Vector3(0.08f, d.CabinHeight, 0.08f), paint);
+            Part(root, "PillarFR", ShapeKind.Box, new Vector3(px, cabinY, front), new Vector3(0.08f, d.CabinHeight, 0.08f), paint);
+            Part(root, "PillarRL", ShapeKind.Box, new Vector3(-px, cabinY, back), new Vector3(0.1f, d.CabinHeight, 0.1f), paint);
+            Part(root, "PillarRR", ShapeKind.Box, new Vector3(px, cabinY, back), new Vector3(0.1f, d.CabinHeight, 0.1f), paint);
+        }
+        else
+        {
+            Part(root, "Cabin", ShapeKind.Box, new Vector3(0, cabinY, d.CabinZ), new Vector3(d.Width - 0.16f, d.CabinHeight, d.CabinLength), Glass);
+        }
         Part(root, "Roof", ShapeKind.Box, new Vector3(0, cabinY + d.CabinHeight / 2 + 0.04f, d.CabinZ),
             new Vector3(d.Width - 0.12f, 0.08f, d.CabinLength - 0.1f), paint.Scale(0.92f));
 
@@ -57,13 +74,7 @@ public static class CarModel
         Part(root, "BumperFront", ShapeKind.Box, new Vector3(0, 0.4f, -d.Length / 2 - 0.04f), new Vector3(d.Width + 0.04f, 0.2f, 0.16f), Rubber);
         Part(root, "BumperRear", ShapeKind.Box, new Vector3(0, 0.4f, d.Length / 2 + 0.04f), new Vector3(d.Width + 0.04f, 0.2f, 0.16f), Rubber);
 
-        var wx = d.Width / 2 - 0.08f;
-        var wz = d.Length / 2 - d.WheelInset;
-        var wy = WheelDiameter / 2;
-        Wheel(root, "WheelFL", new Vector3(-wx, wy, -wz), WheelDiameter, 0.3f);
-        Wheel(root, "WheelFR", new Vector3(wx, wy, -wz), WheelDiameter, 0.3f);
-        Wheel(root, "WheelRL", new Vector3(-wx, wy, wz), WheelDiameter, 0.3f);
-        Wheel(root, "WheelRR", new Vector3(wx, wy, wz), WheelDiameter, 0.3f);
+        if (withWheels) AddWheels(root, style);
 
         var lampY = 0.72f;
         Part(root, "HeadLampLeft", ShapeKind.Box, new Vector3(-d.Width / 2 + 0.3f, lampY, -d.Length / 2 - 0.01f), new Vector3(0.36f, 0.14f, 0.06f), HeadLamp, emissive: true);
@@ -71,6 +82,36 @@ public static class CarModel
         Part(root, "TailLampLeft", ShapeKind.Box, new Vector3(-d.Width / 2 + 0.25f, lampY, d.Length / 2 + 0.01f), new Vector3(0.3f, 0.12f, 0.06f), TailLamp, emissive: true);
         Part(root, "TailLampRight", ShapeKind.Box, new Vector3(d.Width / 2 - 0.25f, lampY, d.Length / 2 + 0.01f), new Vector3(0.3f, 0.12f, 0.06f), TailLamp, emissive: true);
         return root;
+    }
+
+    /// <summary>The four wheel pivots of a car of this style under <paramref name="parent"/>: front left, front right, rear left, rear right.</summary>
+    public static GameObject[] AddWheels(GameObject parent, CarStyle style)
+    {
+        var d = Dimensions(style);
+        var wx = d.Width / 2 - 0.08f;
+        var wz = d.Length / 2 - d.WheelInset;
+        var wy = WheelDiameter / 2;
+        return
+        [
+            Wheel(parent, "WheelFL", new Vector3(-wx, wy, -wz), WheelDiameter, 0.3f),
+            Wheel(parent, "WheelFR", new Vector3(wx, wy, -wz), WheelDiameter, 0.3f),
+            Wheel(parent, "WheelRL", new Vector3(-wx, wy, wz), WheelDiameter, 0.3f),
+            Wheel(parent, "WheelRR", new Vector3(wx, wy, wz), WheelDiameter, 0.3f),
+        ];
+    }
+
+    /// <summary>Where the driver sits: the seat under his hips, left of the middle, in the car's frame.</summary>
+    public static Vector3 DriverSeat(CarStyle style)
+    {
+        var d = Dimensions(style);
+        return new Vector3(-0.42f, 0.62f + d.BodyHeight / 2 - 0.05f, d.CabinZ + 0.1f);
+    }
+
+    /// <summary>Outer size of the body: width, length, and height to the roof.</summary>
+    public static Vector3 Extent(CarStyle style)
+    {
+        var d = Dimensions(style);
+        return new Vector3(d.Width, 0.62f + d.BodyHeight / 2 + d.CabinHeight + 0.08f, d.Length);
     }
 
     readonly record struct Size(float Width, float Length, float BodyHeight, float CabinHeight, float CabinLength, float CabinZ, float WheelInset);

@@ -14,7 +14,8 @@ public static class MotorbikeModel
 {
     public const float WheelDiameter = 0.66f;
 
-    public static GameObject Build(World world, GameObject? parent, Rgba paint, Rgba? trim = null)
+    /// <param name="withWheels">False leaves the wheels off (see <see cref="AddWheels"/>).</param>
+    public static GameObject Build(World world, GameObject? parent, Rgba paint, Rgba? trim = null, bool withWheels = true)
     {
         var t = trim ?? Rgba.Hex(0x1d1f24);
         var root = world.CreateObject("Motorbike", parent);
@@ -33,11 +34,21 @@ public static class MotorbikeModel
         Tube(root, "ForkLeft", frontHub + new Vector3(-0.1f, 0, 0), steerTop + new Vector3(-0.1f, -0.06f, 0), 0.06f, Chrome);
         Tube(root, "ForkRight", frontHub + new Vector3(0.1f, 0, 0), steerTop + new Vector3(0.1f, -0.06f, 0), 0.06f, Chrome);
         Part(root, "Handlebar", ShapeKind.Cylinder, steerTop, new Vector3(0.05f, 0.72f, 0.05f), t, AlongX);
-        Wheel(root, "WheelFront", frontHub, WheelDiameter, 0.16f);
-        Wheel(root, "WheelRear", rearHub, WheelDiameter, 0.2f);
+        if (withWheels) AddWheels(root);
         Tube(root, "Exhaust", new Vector3(0.2f, 0.36f, 0.05f), new Vector3(0.22f, 0.5f, 0.78f), 0.1f, Chrome);
         Part(root, "HeadLamp", ShapeKind.Sphere, new Vector3(0, 0.92f, -0.76f), new Vector3(0.16f), HeadLamp, emissive: true);
         Part(root, "TailLamp", ShapeKind.Box, new Vector3(0, 0.96f, 0.82f), new Vector3(0.14f, 0.06f, 0.04f), TailLamp, emissive: true);
         return root;
+    }
+
+    /// <summary>The two wheel pivots under <paramref name="parent"/>: front, rear.</summary>
+    public static GameObject[] AddWheels(GameObject parent)
+    {
+        var hub = WheelDiameter / 2;
+        return
+        [
+            Wheel(parent, "WheelFront", new Vector3(0, hub, -0.9f), WheelDiameter, 0.16f),
+            Wheel(parent, "WheelRear", new Vector3(0, hub, 0.75f), WheelDiameter, 0.2f),
+        ];
     }
 }

@@ -1,17 +1,28 @@
 using System.Numerics;
 using MissionCity.Game.Content.City;
 using MissionCity.Game.Content.Vehicles;
+using MissionCity.Game.Encounters;
 using MissionCity.Game.State;
+using MissionCity.Game.Vehicles;
+using MissionCity.Packages.Shooter;
 using MissionCity.Packages.SplineMover;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Game.Scenes.Level1;
 
-/// <summary>City traffic: cars on the closed loops of the right-hand lanes, spaced out along each loop.</summary>
+/// <summary>
+/// City traffic on the closed loops of the right-hand lanes: cars (<see cref="StoppringTraffic"/>), motorbikes
+/// (<see cref="StoppringTraffic1"/>) and box trucks (<see cref="StoppringTraffic2"/>), evenly spaced and at one
+/// speed per loop so nobody runs into the one ahead. Two slots of every loop are left for the boarding zones'
+/// cars and motorbikes, which drive among the rest. Every vehicle: child 0 the driver, then its wheels.
+/// </summary>
 public static class Traffic
 {
-    public const int CarsPerLoop = 3;
+    public const int SlotsPerLoop = 6;
+
+    /// <summary>Slots of a loop that belong to the boarding zones' vehicles.</summary>
+    public static readonly int[] ZoneSlots = [0, 3];
 
     static readonly Rgba[] Paints =
     [
@@ -19,30 +30,129 @@ public static class Traffic
         Rgba.Hex(0x34495e), Rgba.Hex(0xe67e22), Rgba.Hex(0x8e44ad),
     ];
 
+    static readonly CharacterLook[] Drivers =
+    [
+        new(Rgba.Hex(0xe0ac7e), Rgba.Hex(0x7f8c8d), Rgba.Hex(0x2c3e50), Rgba.Hex(0x222222), Rgba.Hex(0x3b2a1a)),
+        new(Rgba.Hex(0x8d5a3b), Rgba.Hex(0xd35400), Rgba.Hex(0x1f1f24), Rgba.Hex(0x111111), Rgba.Hex(0x111111), Rgba.Hex(0x2e4053)),
+        new(Rgba.Hex(0xf1c27d), Rgba.Hex(0x16a085), Rgba.Hex(0x34495e), Rgba.Hex(0x4a3b2a), Rgba.Hex(0xb5651d)),
+        new(Rgba.Hex(0x5a3825), Rgba.Hex(0xecf0f1), Rgba.Hex(0x2b2b2b), Rgba.Hex(0x111111), Rgba.Hex(0x0d0d0d)),
+    ];
+
+    public static CharacterLook DriverLook(int n) => Drivers[n % Drivers.Length];
+
+    /// <summary>Cruising speed on a loop, metres per second.</summary>
+    public static float SpeedOf(int loop) => 8.5f + (loop % 2) * 1.5f;
+
     public static void Build(World world, CityLayout city)
     {
         var root = world.CreateObject("Traffic");
         var n = 0;
         for (var loop = 0; loop < city.TrafficLoops.Count; loop++)
         {
-            var path = city.TrafficLoops[loop];
-            for (var i = 0; i < CarsPerLoop; i++)
+            for (var slot = 0; slot < SlotsPerLoop; slot++)
             {
+                if (Array.IndexOf(ZoneSlots, slot) >= 0) continue;
                 n++;
-                var style = (CarStyle)(n % 4);
-                var car = CarModel.Build(world, root, Paints[n % Paints.Length], style);
-                car.Name = "TrafficCar" + n;
-                car.Tag = Tags.Traffic;
-                var body = car.AddComponent<Rigidbody>();
-                body.IsKinematic = true;
-                body.UseGravity = false;
-                var box = car.AddComponent<BoxCollider>();
-                box.Size = new Vector3(1.9f, 1.5f, 4.2f);
-                box.Center = new Vector3(0, 0.75f, 0);
-                var mover = car.AddComponent<SplineMover>();
-                mover.Speed = 8f + (n % 3) * 1.5f;
-                mover.SetPath(path, SplineMover.LengthOf(path) * i / CarsPerLoop + loop * 7f);
+                var vehicle = slot switch
+                {
+                    5 => Truck(world, root, n),
+                    2 when loop % 2 == 1 => Motorbike(world, root, n),
+                    _ => Car(world, root, n),
+                };
+                PutOnLoop(vehicle, city, loop, slot);
             }
         }
+    }
+
+    /// <summary>Sets a vehicle on its loop at its slot, cruising at the loop's speed.</summary>
+    public static void PutOnLoop(GameObject vehicle, CityLayout city, int loop, int slot)
+    {
+        var path = city.TrafficLoops[loop % city.TrafficLoops.Count];
+        var mover = vehicle.GetComponent<SplineMover>() ?? vehicle.AddComponent<SplineMover>();
+        mover.Speed = SpeedOf(loop);
+        mover.SetPath(path, SplineMover.LengthOf(path) * slot / SlotsPerLoop + loop * 7f);
+    }
+
+    static GameObject Car(World world, GameObject parent, int n)
+    {
+        var style = (CarStyle)(n % 4);
+        var car = world.CreateObject("TrafficCar" + n, parent);
+        car.Tag = Tags.Traffic;
+        SeatedFigure.Build(world, car, "Driver", DriverLook(n), SeatPose.Driver).Transform.LocalPosition = CarModel.DriverSeat(style);
+        foreach (var wheel in CarModel.AddWheels(car, style)) Spin(wheel, car);
+        CarModel.Build(world, car, Paints[n % Paints.Length], style, openCabin: true, withWheels: false);
+        Bodies(car, CarModel.Extent(style), dynamic: false);
+        car.AddComponent<StoppringTraffic>();
+        return car;
+    }
+
+    static GameObject Motorbike(World world, GameObject parent, int n)
+    {
+        var bike = world.CreateObject("TrafficBike" + n, parent);
+        bike.Tag = Tags.Traffic;
+        var look = world.CreateObject("Bike", bike);
+        MotorbikeModel.Build(world, look, Paints[n % Paints.Length], withWheels: false);
+        BikeExtras(world, look, DriverLook(n));
+        foreach (var wheel in MotorbikeModel.AddWheels(bike)) Spin(wheel, bike);
+        Bodies(bike, new Vector3(0.8f, 1.4f, 2.2f), dynamic: false);
+        bike.AddComponent<StoppringTraffic1>();
+        return bike;
+    }
+
+    // Wheels carry their vehicle's name, so each one can be told apart.
+    static void Spin(GameObject wheel, GameObject vehicle)
+    {
+        wheel.Name = vehicle.Name + wheel.Name;
+        wheel.AddComponent<RotateWheel>();
+    }
+
+    /// <summary>Children 1 to 4 of a motorbike's child 0: plate, mirrors, and the rider at index 4.</summary>
+    public static void BikeExtras(World world, GameObject look, CharacterLook rider)
+    {
+        var plate = world.CreateObject("Plate", look);
+        Shape.Add(plate, ShapeKind.Box, new Vector3(0.2f, 0.12f, 0.02f), Rgba.Hex(0xf5f5f5), new Vector3(0, 0.8f, 0.86f));
+        var left = world.CreateObject("MirrorLeft", look);
+        Shape.Add(left, ShapeKind.Box, new Vector3(0.1f, 0.06f, 0.02f), Rgba.Hex(0xd5dae0), new Vector3(-0.38f, 1.22f, -0.6f));
+        var right = world.CreateObject("MirrorRight", look);
+        Shape.Add(right, ShapeKind.Box, new Vector3(0.1f, 0.06f, 0.02f), Rgba.Hex(0xd5dae0), new Vector3(0.38f, 1.22f, -0.6f));
+        SeatedFigure.Build(world, look, "Rider", rider, SeatPose.Rider).Transform.LocalPosition = VehicleLooks.RiderSeat(RideShape.Motorbike);
+    }
+
+    static GameObject Truck(World world, GameObject parent, int n)
+    {
+        var truck = world.CreateObject("TrafficTruck" + n, parent);
+        truck.Tag = Tags.Traffic;
+        SeatedFigure.Build(world, truck, "Driver", DriverLook(n), SeatPose.Driver).Transform.LocalPosition = new Vector3(-0.5f, 1.1f, -TruckModel.Length / 2 + 1f);
+        TruckModel.Build(world, truck, Paints[(n + 3) % Paints.Length], Rgba.Hex(0xdfe4ea));
+        Bodies(truck, new Vector3(TruckModel.Width, TruckModel.Height, TruckModel.Length), dynamic: true);
+        truck.AddComponent<StoppringTraffic2>();
+        return truck;
+    }
+
+    /// <summary>
+    /// The vehicle's solid box and its stop volume. The volume runs from just inside the rear bumper to a few
+    /// metres ahead, so the vehicle behind never stands in it and two vehicles never wait for each other.
+    /// </summary>
+    public static BoxCollider Bodies(GameObject vehicle, Vector3 extent, bool dynamic, float sideMargin = 0.8f)
+    {
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.IsKinematic = !dynamic;
+        body.UseGravity = false;
+        if (dynamic)
+        {
+            body.Mass = 8000;
+            body.Drag = 6;
+        }
+        var box = vehicle.AddComponent<BoxCollider>();
+        box.Size = new Vector3(extent.X, extent.Y * 0.9f, extent.Z);
+        box.Center = new Vector3(0, extent.Y * 0.45f + 0.05f, 0);
+        var volume = vehicle.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        const float ahead = 5f;
+        var rear = extent.Z / 2 - 0.3f;
+        var front = -extent.Z / 2 - ahead;
+        volume.Size = new Vector3(extent.X + 2 * sideMargin, 2.5f, rear - front);
+        volume.Center = new Vector3(0, 1.25f, (rear + front) / 2);
+        return volume;
     }
 }
