@@ -14,6 +14,8 @@ internal sealed class SceneLoader(World world, ObjectRegistry registry, ObjectLi
 
     public string Name { get; private set; } = "";
     public int Index { get; private set; } = -1;
+    /// <summary>Scenes loaded so far; it goes up before a scene is built, so a scene's own build counts as its.</summary>
+    public int Loads { get; private set; }
     public SceneDefinition? Requested => _requested;
 
     public void Request(string name)
@@ -38,6 +40,7 @@ internal sealed class SceneLoader(World world, ObjectRegistry registry, ObjectLi
         Unload();
         Name = next.Name;
         Index = next.BuildIndex;
+        Loads++;
         lifecycle.BeginBuild();
         try
         {

@@ -54,6 +54,8 @@ public sealed class World
 
     public string SceneName => _loader.Name;
     public int SceneIndex => _loader.Index;
+    /// <summary>Counts scene loads, the one being built included: tells one stay in a scene from the next.</summary>
+    public int SceneLoadCount => _loader.Loads;
 
     /// <summary>Objects of the scene in creation order, destroyed ones excluded at the end of each frame.</summary>
     public IReadOnlyList<GameObject> Objects => _registry.Objects;
