@@ -21,6 +21,12 @@ public sealed record ParsedScript(IReadOnlyList<ScriptCommand> Commands, IReadOn
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The longest <c>wait</c> a line may ask: an hour of real time.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The most <c>frames</c> a line may ask: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
     public static ParsedScript Parse(string script)
     {
         var commands = new List<ScriptCommand>();
@@ -49,8 +55,8 @@ public static class ScriptParser
         switch (t[0].Value)
         {
             case "scene": return a.Exactly(1, "scene NAME") ?? Set(out command, new SceneCommand(number, text, t[1].Value));
-            case "wait": return a.Exactly(1, "wait SECONDS") ?? a.Seconds(1, out var s) ?? Set(out command, new WaitCommand(number, text, s));
-            case "frames": return a.Exactly(1, "frames N") ?? a.Count(1, out var n) ?? Set(out command, new FramesCommand(number, text, n));
+            case "wait": return a.Exactly(1, "wait SECONDS") ?? a.Seconds(1, out var s) ?? a.AtMost(1, s, MaxWaitSeconds, "seconds (an hour)") ?? Set(out command, new WaitCommand(number, text, s));
+            case "frames": return a.Exactly(1, "frames N") ?? a.Count(1, out var n) ?? a.AtMost(1, n, MaxFrames, "frames (an hour at 60 a second)") ?? Set(out command, new FramesCommand(number, text, n));
             case "click": return Button(a, ButtonEdge.Click, out command);
             case "press": return Button(a, ButtonEdge.Press, out command);
             case "release": return Button(a, ButtonEdge.Release, out command);
@@ -239,8 +245,14 @@ public static class ScriptParser
             var s = Tokens[index].Value;
             if (!Tokens[index].Quoted && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value)) return null;
             value = 0;
-            return $"\"{s}\" is not a whole number of 0 or more";
+            // All digits but too long for a number: far past any limit rather than not a number.
+            if (!Tokens[index].Quoted && s.Length > 0 && s.All(char.IsAsciiDigit)) value = int.MaxValue;
+            return value == 0 ? $"\"{s}\" is not a whole number of 0 or more" : null;
         }
+
+        /// <summary>A bound on what one line may ask, so a slip of the keyboard cannot run for ever.</summary>
+        public string? AtMost(int index, double value, double max, string unit) =>
+            value <= max ? null : $"\"{Tokens[index].Value}\" is more than a line may ask: at most {max.ToString(CultureInfo.InvariantCulture)} {unit}";
 
         public string? Integer(int index, out int value)
         {

@@ -48,7 +48,7 @@ public sealed partial class ScriptRunner
         if (parsed.Ok) errors.AddRange(Check(parsed.Commands));
         if (errors.Count > 0)
         {
-            foreach (var e in errors) _error.WriteLine($"{Name}:{e.Line}: {e.Text}: {e.Problem}");
+            ScriptEcho.BadLines(_error, Name, errors);
             return Unreadable;
         }
         return Run(parsed.Commands);
@@ -71,7 +71,7 @@ public sealed partial class ScriptRunner
             if (failure is null && World.Strict && World.Log.ErrorCount > errorsBefore)
                 failure = $"strict: an error was logged: {FirstLine(World.Log.FirstError ?? "")}";
             if (failure is null) continue;
-            _error.WriteLine($"{Name}:{c.Line}: {c.Text}: {failure}");
+            _error.WriteLine(ScriptEcho.Failure(Name, c.Line, c.Text, failure));
             return Failed;
         }
         _output.WriteLine($"{Name}: passed ({commands.Count} commands, {_framesRun} frames)");

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Unicode;
 using System.Text.Json;
 using MissionCity.Desktop.Shortcuts;
 using MissionCity.Runtime;
@@ -42,20 +43,35 @@ internal static class SettingsFile
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>Every fault of decoding, layout or type is damage: false with what is wrong, never an exception.</summary>
     public static bool TryRead(byte[] bytes, out GameSettings settings, out string problem)
     {
         settings = GameSettings.InMemory();
+        ReadOnlyMemory<byte> text = bytes;
+        // A byte-order mark from an editor is not damage.
+        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        var chars = new char[text.Length];
+        if (Utf8.ToUtf16(text.Span, chars, out var good, out _, replaceInvalidSequences: false) != OperationStatus.Done)
+        {
+            problem = $"not UTF-8 text: byte {good + (bytes.Length - text.Length)} cannot be read";
+            return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             problem = Read(doc.RootElement, settings) ?? "";
             return problem.Length == 0;
         }
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
-            return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            problem = "a value that cannot be read: " + e.Message;
+        }
+        settings = GameSettings.InMemory();
+        return false;
     }
 
     static string? Read(JsonElement root, GameSettings s)

@@ -135,8 +135,8 @@ public sealed class WindowHost : IInteractiveHost
         Raylib.SetTargetFPS(Math.Max(1, _options.Fps));
         while (!ShouldClose)
         {
-            var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
-            Frame(dt);
+            // Real time as it passed: the game clock caps what one frame carries.
+            Frame(Math.Max(Raylib.GetFrameTime(), 0f));
         }
         _input.ReleaseAll();
         return 0;
@@ -164,7 +164,6 @@ public sealed class WindowHost : IInteractiveHost
             World.Store.ClearNotice();
         }
         World.RunFrame(realSeconds, _draw);
-        ads.Tick(realSeconds);
         _audio.Update((float)realSeconds);
         if (_options.Verbose) ReportStats();
     }

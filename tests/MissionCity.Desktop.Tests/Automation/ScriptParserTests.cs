@@ -11,6 +11,8 @@ public class ScriptParserTests
         { "scene \"Level One\"  # the first", new SceneCommand(1, "scene \"Level One\"  # the first", "Level One") },
         { "wait 1.5", new WaitCommand(1, "wait 1.5", 1.5) },
         { "frames 12", new FramesCommand(1, "frames 12", 12) },
+        { "wait 3600", new WaitCommand(1, "wait 3600", 3600) },
+        { "frames 216000", new FramesCommand(1, "frames 216000", 216_000) },
         { "click PlayButton", new ButtonCommand(1, "click PlayButton", ButtonEdge.Click, "PlayButton") },
         { "press \"Fire Button\"", new ButtonCommand(1, "press \"Fire Button\"", ButtonEdge.Press, "Fire Button") },
         { "release FireButton", new ButtonCommand(1, "release FireButton", ButtonEdge.Release, "FireButton") },
@@ -61,6 +63,10 @@ public class ScriptParserTests
     [InlineData("wait soon", "\"soon\" is not a number of 0 or more")]
     [InlineData("wait -1", "\"-1\" is not a number of 0 or more")]
     [InlineData("frames 2.5", "\"2.5\" is not a whole number of 0 or more")]
+    [InlineData("wait 1e300", "\"1e300\" is more than a line may ask: at most 3600 seconds (an hour)")]
+    [InlineData("wait 3600.5", "\"3600.5\" is more than a line may ask: at most 3600 seconds (an hour)")]
+    [InlineData("frames 2147483647", "\"2147483647\" is more than a line may ask: at most 216000 frames (an hour at 60 a second)")]
+    [InlineData("frames 99999999999999999999", "\"99999999999999999999\" is more than a line may ask: at most 216000 frames (an hour at 60 a second)")]
     [InlineData("click \"Play Button", "a quoted text is not closed (missing \")")]
     [InlineData("click Play\"Button\"", "a quote in the middle of a word; put the whole name in quotes")]
     [InlineData("key press Space", "\"press\" is not down, up or tap")]

@@ -80,6 +80,84 @@ public class GameSettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(SettingsPath));
     }
 
+    // Raw bytes that no text editor would save: each must be damage, never a crash.
+    public static TheoryData<string, byte[], string> UndecodableFiles => new()
+    {
+        { "a key-table entry with a byte that is not UTF-8", Bytes("{ \"shortcuts\": { \"Space\": \"Fire~Button\" } }", 0xFF), "not UTF-8 text: byte 31" },
+        { "a setting name cut inside a character", Bytes("{ \"music~\": 0.5 }", 0xC3), "not UTF-8 text: byte 8" },
+        { "a byte-order mark then garbage", [0xEF, 0xBB, 0xBF, 0x00, 0x01, 0x02], "not valid JSON" },
+        { "nothing at all", [], "not valid JSON" },
+    };
+
+    static byte[] Bytes(string marked, byte raw)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(marked);
+        bytes[Array.IndexOf(bytes, (byte)'~')] = raw;
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(UndecodableFiles))]
+    public void A_file_that_cannot_be_decoded_is_damage_with_one_warning_and_stays_as_it_was(string name, byte[] content, string reason)
+    {
+        File.WriteAllBytes(SettingsPath, content);
+
+        var s = GameSettings.Load(_folder.Path, _log);
+        s.Save();
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"{SettingsPath} is damaged ({reason}", line.Text);
+        Assert.Equal("FireButton", s.Keys.ButtonFor(Key.MouseLeft));
+        Assert.Equal(content, File.ReadAllBytes(SettingsPath));
+        Assert.False(s.MaySave, name);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{ \"width\": 1600 }")]);
+        var s = GameSettings.Load(_folder.Path, _log);
+        Assert.Equal(1600, s.Width);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_is_named_and_left_alone()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        var s = GameSettings.Load(_folder.Path, _log);
+        s.Save();
+        Assert.Contains($"{SettingsPath} is a folder, not a settings file", Assert.Single(_log.Lines).Text);
+        Assert.True(Directory.Exists(SettingsPath));
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("empty folder")]
+    public void A_stray_temporary_is_cleared_at_start(string kind)
+    {
+        var temp = SettingsPath + ".tmp";
+        if (kind == "file") File.WriteAllText(temp, "{ \"wid");
+        else Directory.CreateDirectory(temp);
+
+        var s = GameSettings.Load(_folder.Path, _log);
+
+        Assert.True(s.MaySave);
+        Assert.False(File.Exists(temp) || Directory.Exists(temp));
+        Assert.True(File.Exists(SettingsPath));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_copy_that_may_not_write_leaves_the_folder_as_it_found_it()
+    {
+        File.WriteAllText(SettingsPath + ".tmp", "the owner's save in progress");
+        var s = GameSettings.Load(_folder.Path, _log, mayWrite: false);
+        s.Save();
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Equal("the owner's save in progress", File.ReadAllText(SettingsPath + ".tmp"));
+    }
+
     [Fact]
     public void Entries_left_out_keep_their_defaults()
     {
