@@ -16,6 +16,8 @@ public static class GameSetup
         Scenes.Story.Chapter1Scene.Register(world);
         Scenes.Story.Chapter2Scene.Register(world);
         Scenes.Story.Chapter3Scene.Register(world);
+        Scenes.Story.Chapter4Scene.Register(world);
+        Scenes.Story.Chapter5Scene.Register(world);
         Scenes.Garage.GarageScene.Register(world);
         Content.City.Preview.CityPreview.Register(world);
     }

@@ -41,14 +41,17 @@ public class videoBtnOn : Behaviour
     }
 }
 
-/// <summary>The crash's video button: play goes on and the controls come back; the button goes.</summary>
+/// <summary>
+/// The crash's video button: play goes on and the button goes. The on-foot controls that the crash hid come back
+/// only on foot; a rider's panel was never hidden, and the on-foot one must not cover it.
+/// </summary>
 public class CrashVideoButton : Behaviour
 {
     public void VideoButtonClicked()
     {
         SceneUi.PlayClickSound(this);
         World.Clock.TimeScale = 1;
-        SceneUi.Controller(this)?.ShowGameButtons();
+        if (Vehicles.ControlsShiftScript.vehiclenoMap == 0) SceneUi.Controller(this)?.ShowGameButtons();
         gameObject.SetActive(false);
     }
 }
