@@ -21,7 +21,7 @@ internal sealed class ChapterFrame
     /// <summary>The chapter's content; the controller switches it on whatever mission number is saved.</summary>
     public required GameObject Root { get; init; }
     public required CityKit Kit { get; init; }
-    /// <summary>A canvas for the chapter's own dialogs, above the HUD and below the outcome dialogs.</summary>
+    /// <summary>A canvas for the chapter's own dialogs: above the HUD, below the outcome dialogs, which must be pressable over them.</summary>
     public required GameObject Dialogs { get; init; }
 
     public World World => Core.Controller.World;
@@ -48,7 +48,7 @@ internal sealed class ChapterFrame
 
         if (world.FindIncludingInactive("TutorialText")?.GetComponent<Label>() is { } tip) tip.Text = hint;
         SceneFlowNext(world, gs);
-        var dialogs = EncounterKit.Canvas(root, "ChapterDialogs", 11);
+        var dialogs = EncounterKit.Canvas(root, "ChapterDialogs", 9);
         return new ChapterFrame { Core = core, Root = root, Kit = kit, Dialogs = dialogs };
     }
 
