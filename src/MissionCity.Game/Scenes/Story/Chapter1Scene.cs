@@ -29,7 +29,7 @@ public static class Chapter1Scene
 
     public static void Build(World world)
     {
-        var frame = ChapterFrame.Build(world, 0x5701, new CitySpot(8f, 12f, 0f),
+        var frame = ChapterFrame.Build(world, 1, new CitySpot(8f, 12f, 0f),
             "Get your driving licence: walk up the street to the driving school.",
             "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the marker to the driving school.");
         var kit = frame.Kit;

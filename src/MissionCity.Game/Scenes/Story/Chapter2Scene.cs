@@ -27,7 +27,7 @@ public static class Chapter2Scene
 
     public static void Build(World world)
     {
-        var frame = ChapterFrame.Build(world, 0x5702, new CitySpot(-24f, 8f, -MathF.PI * 0.5f),
+        var frame = ChapterFrame.Build(world, 2, new CitySpot(-24f, 8f, -MathF.PI * 0.5f),
             "Collect the money bag at the end of the alley off the high street.",
             "Walk with W A S D (Shift to run), drag the mouse to look.\nThe bag waits at the end of the alley.");
         Streets(frame.Kit);

@@ -30,7 +30,7 @@ public static class Chapter3Scene
 
     public static void Build(World world)
     {
-        var frame = ChapterFrame.Build(world, 0x5703, new CitySpot(-40f, 8f, -MathF.PI * 0.5f),
+        var frame = ChapterFrame.Build(world, 3, new CitySpot(-40f, 8f, -MathF.PI * 0.5f),
             "Hand the cash over to the seller and move into your new house.",
             "Walk with W A S D (Shift to run), drag the mouse to look.\nThe seller waits in front of the house.");
         Street(frame.Kit);

@@ -32,7 +32,7 @@ public static class Chapter4Scene
 
     public static void Build(World world)
     {
-        var frame = ChapterFrame.Build(world, 0x5704, new CitySpot(8.5f, 0f, MathF.PI * 0.25f),
+        var frame = ChapterFrame.Build(world, 4, new CitySpot(8.5f, 0f, MathF.PI * 0.25f),
             "Take the prototype down the highway before the clock runs out. Drive over the nitro strips!",
             "Get in with the RIDE button, drive with W A S D, hold N2O to boost.\nThe finish is at the far end.");
         Highway(frame.Kit);

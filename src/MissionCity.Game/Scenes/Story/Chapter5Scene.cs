@@ -28,7 +28,7 @@ public static class Chapter5Scene
 
     public static void Build(World world)
     {
-        var frame = ChapterFrame.Build(world, 0x5705, new CitySpot(7.5f, 2f, MathF.PI * 0.2f),
+        var frame = ChapterFrame.Build(world, 5, new CitySpot(7.5f, 2f, MathF.PI * 0.2f),
             "Ride the prototype motorbike down the harbour quay and park at the lighthouse.",
             "Get on with the RIDE button, ride with W A S D.\nGet off at the lighthouse at the end of the quay.");
         HarbourQuay.Build(frame.Kit, Length);

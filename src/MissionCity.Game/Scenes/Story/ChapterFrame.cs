@@ -26,10 +26,10 @@ internal sealed class ChapterFrame
 
     public World World => Core.Controller.World;
 
-    public static ChapterFrame Build(World world, int seed, CitySpot start, string objective, string hint)
+    public static ChapterFrame Build(World world, int chapter, CitySpot start, string objective, string hint)
     {
         var district = world.CreateObject("District");
-        var kit = new CityKit(world, district, seed);
+        var kit = new CityKit(world, district, 0x5700 + chapter);
         var starts = new CitySpot[10];
         Array.Fill(starts, start);
         var objectives = new string[10];
@@ -48,6 +48,7 @@ internal sealed class ChapterFrame
 
         if (world.FindIncludingInactive("TutorialText")?.GetComponent<Label>() is { } tip) tip.Text = hint;
         SceneFlowNext(world, gs);
+        root.AddComponent<ChapterTitle>().Chapter = chapter;
         var dialogs = EncounterKit.Canvas(root, "ChapterDialogs", 9);
         return new ChapterFrame { Core = core, Root = root, Kit = kit, Dialogs = dialogs };
     }

@@ -17,14 +17,14 @@ internal static class HarbourShow
     {
         var cam = world.CreateObject("FireworksCam", root);
         var eye = new Vector3(4f, 3f, -262f);
-        cam.Transform.SetPositionAndRotation(eye, Transform.LookRotation(new Vector3(-70f, 40f, -300f) - eye));
+        cam.Transform.SetPositionAndRotation(eye, Transform.LookRotation(new Vector3(-70f, 20f, -300f) - eye));
         cam.AddComponent<Camera>().FieldOfView = 60f;
         cam.SetActive(false);
         var rockets = new GameObject?[4];
         for (var i = 0; i < rockets.Length; i++)
         {
             var r = world.CreateObject("Firework" + (i + 1), root);
-            r.Transform.Position = new Vector3(-60f - i * 12f, 30f + (i % 2) * 12f, -290f - i * 10f);
+            r.Transform.Position = new Vector3(-55f - i * 10f, 22f + (i % 2) * 8f, -285f - i * 8f);
             var fx = r.AddComponent<ParticleEffect>();
             fx.Kind = ParticleKind.Fireworks;
             fx.Color = (i % 3) switch { 0 => Rgba.Hex(0xff5a5a), 1 => Rgba.Hex(0x5ad1ff), _ => Rgba.Hex(0xffd84a) };
@@ -62,7 +62,8 @@ internal static class HarbourShow
     {
         var plane = world.CreateObject("CrashPlane", root);
         plane.Tag = Tags.CrashPlane;
-        plane.Transform.Position = at + new Vector3(120f, 90f, -40f);
+        // It comes in over the water ahead of the rider and dives onto the quay in front of him.
+        plane.Transform.Position = at + new Vector3(-80f, 55f, -100f);
         var white = Palette.White;
         Shape.Add(plane, ShapeKind.Box, new Vector3(2.2f, 2.2f, 14f), white, Vector3.Zero);
         Shape.Add(plane, ShapeKind.Box, new Vector3(16f, 0.3f, 3f), white, new Vector3(0f, -0.3f, 0.5f));
@@ -81,7 +82,7 @@ internal static class HarbourShow
         box.IsTrigger = true;
         box.Size = new Vector3(10f, 3f, 14f);
         var path = world.CreateObject("CrashPath", root);
-        Point(world, path, at + new Vector3(50f, 40f, -20f));
+        Point(world, path, at + new Vector3(-28f, 18f, -38f));
         Point(world, path, at + new Vector3(4f, 1.2f, 0f));
         Point(world, path, at + new Vector3(-6f, 0.8f, 8f));
         plane.AddComponent<PlaneDive>().Path = path;
@@ -93,8 +94,8 @@ internal static class HarbourShow
 
         var site = world.CreateObject("CrashSite", root);
         site.Transform.Position = at;
-        EncounterKit.Trigger(site, new Vector3(24f, 8f, 24f));
-        var button = UiKit.Button(dialogs, "CrashVideoButton", "THE PLANE CRASHED!  RIDE ON", UiKit.Center, new Vector2(0, 120), new Vector2(460, 90), UiKit.Bad, UiIcon.Play, active: false);
+        EncounterKit.Trigger(site, new Vector3(14f, 3f, 14f));
+        var button = UiKit.Button(dialogs, "CrashVideoButton", "THE PLANE CRASHED!  RIDE ON", UiKit.Center, new Vector2(0, 120), new Vector2(600, 90), UiKit.Bad, UiIcon.Play, active: false);
         button.OnClick.Add(button.gameObject.AddComponent<CrashVideoButton>(), nameof(CrashVideoButton.VideoButtonClicked));
         site.AddComponent<videoBtnOn>().videoBtn = button.gameObject;
 
