@@ -37,6 +37,9 @@ public sealed class PadTable
 
     public IReadOnlyList<PadBinding> Bindings => _bindings;
 
+    /// <summary>Goes up with every change.</summary>
+    public int Version { get; private set; }
+
     public bool IsDefault => _bindings.SequenceEqual(Defaults);
 
     public static IReadOnlyList<PadBinding> DefaultBindings => Defaults;
@@ -70,6 +73,7 @@ public sealed class PadTable
         _bindings.Add(new PadBinding(button, key));
         if (oldButtonOfKey is { } freed && freed != button && oldKeyOfButton != Key.None)
             _bindings.Add(new PadBinding(freed, oldKeyOfButton));
+        Version++;
     }
 
     /// <summary>Replaces the whole table; a pad button or a key may appear only once.</summary>
@@ -88,6 +92,7 @@ public sealed class PadTable
         }
         _bindings.Clear();
         _bindings.AddRange(list);
+        Version++;
     }
 
     public void Reset() => SetAll(Defaults);

@@ -1,3 +1,4 @@
+using MissionCity.Desktop.Input;
 using MissionCity.Runtime;
 
 namespace MissionCity.Desktop.Shortcuts;
@@ -105,6 +106,11 @@ public sealed class ShortcutTable
 
     public IReadOnlyList<Shortcut> Shortcuts => _shortcuts;
 
+    int _changes;
+
+    /// <summary>Goes up with every change of a key or pad binding.</summary>
+    public int Version => _changes + Pad.Version;
+
     /// <summary>The gamepad's buttons, as the keys they hold.</summary>
     public PadTable Pad { get; } = new();
     public IReadOnlyList<GameKey> GameKeys => _gameKeys;
@@ -160,6 +166,7 @@ public sealed class ShortcutTable
         }
         _shortcuts.Clear();
         _shortcuts.AddRange(list);
+        _changes++;
     }
 
     /// <summary>Moves a game action to another key.</summary>
@@ -170,6 +177,7 @@ public sealed class ShortcutTable
         {
             if (_gameKeys[i].Action != action) continue;
             _gameKeys[i] = _gameKeys[i] with { Bound = key };
+            _changes++;
             return;
         }
         throw new ArgumentException($"no game key named {action}", nameof(action));
@@ -188,9 +196,53 @@ public sealed class ShortcutTable
             ("Space", "drive: handbrake"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
+        foreach (var s in _shortcuts)
+            if (DrivingMeaning(s.Button) is { } driving && s.Button != "RideButton") rows.Add((Label(s.Key), driving));
+        rows.AddRange(BicycleRows);
         rows.Add((Label(PauseKey), "back / pause"));
         rows.Add((Label(HelpKey), "show the keys"));
         return rows;
+    }
+
+    /// <summary>The bicycle's own keys, which the game reads directly and which do not move.</summary>
+    static readonly (string, string)[] BicycleRows =
+    [
+        ("F V / E Q", "bicycle: lean forward, back / right, left"),
+        ("X / R / Right Shift", "bicycle: brake / upright / start over"),
+        ("C", "bicycle: ride backwards"),
+    ];
+
+    /// <summary>The help rows with the gamepad's buttons after them, for when a pad is plugged in.</summary>
+    public IReadOnlyList<(string Keys, string Action)> HelpRowsWithPad()
+    {
+        var rows = new List<(string, string)>(HelpRows())
+        {
+            ("Pad left stick", "move / steer"),
+            ("Pad right stick", "look around"),
+            ("Pad RT / LT", "fire / aim; drive: throttle / brake"),
+        };
+        foreach (var b in Pad.Bindings)
+        {
+            if (b.Button is PadButton.LeftTrigger or PadButton.RightTrigger) continue;
+            rows.Add((PadTable.Label(b.Button), ActionOfKey(b.Key)));
+        }
+        return rows;
+    }
+
+    /// <summary>What a key does, in words: its shortcut's button or its game action.</summary>
+    public string ActionOfKey(Key key)
+    {
+        if (ButtonFor(key) is { } button)
+            return DrivingMeaning(button) is { } driving && button != "RideButton" ? Describe(button) + "; " + driving : Describe(button);
+        foreach (var g in _gameKeys)
+            if (g.Bound == key) return g.Action switch
+            {
+                Pause => "back / pause",
+                Help => "show the keys",
+                Run => "run",
+                _ => g.Action,
+            };
+        return key == Key.Space ? "drive: handbrake" : Label(key);
     }
 
     /// <summary>What a button does, in words; unknown buttons read as their name.</summary>
@@ -208,7 +260,8 @@ public sealed class ShortcutTable
         Key.MouseRight => "Right mouse",
         Key.MouseMiddle => "Middle mouse",
         Key.Escape => "Esc",
-        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftShift => "Shift",
+        Key.RightShift => "Right Shift",
         Key.LeftControl or Key.RightControl => "Ctrl",
         Key.LeftAlt or Key.RightAlt => "Alt",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),

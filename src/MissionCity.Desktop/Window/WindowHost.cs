@@ -46,7 +46,7 @@ public sealed class WindowHost : IInteractiveHost
     static WindowHostConfig ConfigFor(World world, GameSettings settings)
     {
         var router = ShortcutRouter.Of(world, settings.Keys);
-        IReadOnlyList<(string, string)>? rows = null;
+        var help = new HelpCache();
         return new WindowHostConfig
         {
             Settings = settings,
@@ -54,7 +54,8 @@ public sealed class WindowHost : IInteractiveHost
             EffectsVolume = () => settings.EffectsVolume,
             DeliverKey = (_, key, held) => router.SetKey(key, held),
             HelpVisible = () => router.HelpShown,
-            HelpLines = () => rows ??= settings.Keys.HelpRows(),
+            // Rebuilt when the controls page changes a binding or a pad comes or goes.
+            HelpLines = () => help.Rows(settings.Keys, GamepadStatus.Of(world).Connected),
         };
     }
 

@@ -172,7 +172,9 @@ public class ShortcutRouterTests : IDisposable
 
         Assert.Equal(
             [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"),
-                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"),
+                ("F V / E Q", "bicycle: lean forward, back / right, left"), ("X / R / Right Shift", "bicycle: brake / upright / start over"), ("C", "bicycle: ride backwards"),
+                ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }
