@@ -50,4 +50,12 @@ public class DrivingFrameBenchmarks
         _w.Input.SetKey(Key.W, true);
         _w.RunFrame(1.0 / 60);
     }
+
+    /// <summary>A frame of exactly one physics step (0.02 s): all traffic, the ridden car's wheels and contacts.</summary>
+    [Benchmark]
+    public void FrameWithOnePhysicsStep()
+    {
+        _w.Input.SetKey(Key.W, true);
+        _w.RunFrame(0.02);
+    }
 }

@@ -12,6 +12,9 @@ public class SpeedometerView : Behaviour
 {
     public GameObject? Box;
     public Label? Text;
+    /// <summary>HUD parts that mean nothing while riding (the ammo count); hidden then, put back as they were after.</summary>
+    public GameObject?[] OnFootOnly = [];
+    bool[] _wasShown = [];
 
     const int MaxShown = 400;
     static readonly string[] Texts = MakeTexts();
@@ -21,6 +24,22 @@ public class SpeedometerView : Behaviour
         var t = new string[MaxShown + 1];
         for (var i = 0; i <= MaxShown; i++) t[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
         return t;
+    }
+
+    void ShowOnFootParts(bool onFoot)
+    {
+        if (_wasShown.Length != OnFootOnly.Length) _wasShown = new bool[OnFootOnly.Length];
+        for (var i = 0; i < OnFootOnly.Length; i++)
+        {
+            var o = OnFootOnly[i];
+            if (o is null || o.IsDestroyed) continue;
+            if (onFoot) o.SetActive(_wasShown[i]);
+            else
+            {
+                _wasShown[i] = o.ActiveSelf;
+                o.SetActive(false);
+            }
+        }
     }
 
     /// <summary>Speed of the ridden vehicle in km/h, or a negative number when the player rides none.</summary>
@@ -38,7 +57,11 @@ public class SpeedometerView : Behaviour
         // Only ridden vehicles carry the packages' controllers; traffic and parked copies are driven by paths.
         var kmh = RiddenSpeedKmh(World);
         var show = kmh >= 0;
-        if (Box.ActiveSelf != show) Box.SetActive(show);
+        if (Box.ActiveSelf != show)
+        {
+            Box.SetActive(show);
+            ShowOnFootParts(!show);
+        }
         if (show) Text.Text = Texts[Math.Clamp((int)MathF.Round(kmh), 0, MaxShown)];
     }
 }

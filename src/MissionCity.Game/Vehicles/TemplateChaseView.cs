@@ -15,10 +15,14 @@ public class TemplateChaseView : Behaviour
     public float Height = 2f;
     public float Damping = 4f;
 
+    Camera? _camera;
+
+    protected override void OnStart() => _camera = FindObjectOfType<Camera>();
+
     protected override void OnLateFrame()
     {
-        var cam = Camera.Main(World);
-        if (cam is null || Drives(cam.gameObject)) return;
+        var cam = _camera;
+        if (cam is null || cam.IsDestroyed || Drives(cam.gameObject)) return;
         var t = transform;
         var flat = new Vector3(t.Forward.X, 0, t.Forward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;

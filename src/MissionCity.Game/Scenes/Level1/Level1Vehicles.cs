@@ -13,6 +13,7 @@ public static class Level1Vehicles
     public static void Build(World world, MissionCore core, CityLayout city)
     {
         RiddenTemplates.Register(world, city.PrototypeCarSpot.Position, city.PrototypeCarSpot.Rotation);
+        core.Hero.AddComponent<HeroOutfit>();
         var panels = VehiclePanels.Build(world);
         AddCameraViews(world, core.Camera);
         DrivingKit.Build(world, panels, core.Camera);

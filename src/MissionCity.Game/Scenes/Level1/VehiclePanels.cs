@@ -61,6 +61,7 @@ public sealed class VehiclePanels
         var meter = handleObject.AddComponent<SpeedometerView>();
         meter.Box = speedBox;
         meter.Text = speed;
+        if (world.Find("AmmoText") is { } ammo) meter.OnFootOnly = [ammo];
 
         return new VehiclePanels { RideButton = ride.gameObject, Car = car, Bicycle = bicycle, Motorbike = bike, Handle = h };
     }
