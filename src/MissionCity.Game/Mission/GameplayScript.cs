@@ -161,7 +161,11 @@ public partial class GameplayScript : Behaviour
         isGameStarted = false;
         isGameComplete = false;
         currentTime = LevelTime;
+        // Aim and scope would carry over from the last mission with the toggles reset under them; the crouch
+        // flag stays, as mission 5 starts crouched.
         ShooterInput.isFiring = false;
+        ShooterInput.isAiming = false;
+        ShooterInput.isScope = false;
     }
 
     protected override void OnFrame()

@@ -75,6 +75,22 @@ public class MissionSetupTests
     }
 
     [Theory]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    public void A_new_mission_starts_without_the_last_ones_aim_scope_and_fire_but_keeps_the_crouch(int mission, bool crouched)
+    {
+        var w = MissionFixture.Start(s => s.Store.SetInt(SaveKeys.CurrentLevel, mission));
+        ShooterInput.isAiming = ShooterInput.isScope = ShooterInput.isFiring = true;
+        ShooterInput.isCrouch = crouched;
+        w.LoadScene(SceneNames.Level1);
+        w.Frames(1);
+        Assert.False(ShooterInput.isAiming);
+        Assert.False(ShooterInput.isScope);
+        Assert.False(ShooterInput.isFiring);
+        Assert.Equal(crouched, ShooterInput.isCrouch);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(-3)]
