@@ -54,7 +54,8 @@ public sealed class ShortcutRouter
         SyncInput(key);
 
         if (key == Table.HelpKey) HelpShown = !HelpShown;
-        var button = key == Table.PauseKey ? FirstPressable(ShortcutTable.BackButtons) : PressableNamed(Table.ButtonFor(key));
+        var button = key == Table.PauseKey ? FirstPressable(ShortcutTable.BackButtons)
+            : PressableNamed(Table.ButtonFor(key)) ?? PressableNamed(ShortcutTable.FallbackFor(key));
         if (button is null) return;
         _pressedBy[(int)key] = button;
         button.Press();

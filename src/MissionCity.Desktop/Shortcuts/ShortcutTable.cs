@@ -34,6 +34,17 @@ public sealed class ShortcutTable
         (Key.Backspace, "CarDoorButton", "car door"),
     ];
 
+    /// <summary>A key whose own button is not shown presses this one instead: the left button punches while the fists are out.</summary>
+    public static readonly IReadOnlyList<(Key Key, string Button)> Fallbacks = [(Key.MouseLeft, "PunchButton")];
+
+    /// <summary>The button a key presses when its own cannot be pressed, or null.</summary>
+    public static string? FallbackFor(Key key)
+    {
+        foreach (var (k, b) in Fallbacks)
+            if (k == key) return b;
+        return null;
+    }
+
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
     public static readonly IReadOnlyList<string> BackButtons =
     [
@@ -147,9 +158,10 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>
         {
-            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
+            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / Up, Down", "move"),
             (Label(BoundKey(Run)), "run"),
-            ("Mouse drag", "look around"),
+            ("Mouse", "look around (hold Alt to free the pointer)"),
+            ("Left, Right", "turn"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
         rows.Add((Label(PauseKey), "back / pause"));

@@ -27,6 +27,8 @@ public sealed class WindowHost : IInteractiveHost
     readonly SoundBank _sounds;
     readonly AudioSync _audio;
     readonly DeviceInput _input;
+    readonly LookCapture _capture = new();
+    int _settleLook;
     readonly DesktopPlatform _platform;
     readonly Action _draw;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -51,6 +53,8 @@ public sealed class WindowHost : IInteractiveHost
         {
             MusicVolume = () => settings.MusicVolume,
             EffectsVolume = () => settings.EffectsVolume,
+            LookSensitivity = () => settings.LookSensitivity,
+            InvertLook = () => settings.InvertLook,
             DeliverKey = (_, key, held) => router.SetKey(key, held),
             HelpVisible = () => router.HelpShown,
             HelpLines = () => rows ??= settings.Keys.HelpRows(),
@@ -155,7 +159,14 @@ public sealed class WindowHost : IInteractiveHost
         var focused = Raylib.IsWindowFocused();
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
-        _input.Poll(_box, blocked: ad is not null || !focused);
+        UpdateCapture(ad is not null, focused);
+        _input.Poll(_box, blocked: ad is not null || !focused, captured: _capture.Captured);
+        // The first frames after capturing carry the jump of the pointer to the window's centre.
+        if (_settleLook > 0)
+        {
+            _settleLook--;
+            World.Input.LookDelta = default;
+        }
         // A damaged save found at start-up is told on screen as well as in the log.
         if (World.Store.Notice is { } storeNotice)
         {
@@ -166,6 +177,22 @@ public sealed class WindowHost : IInteractiveHost
         ads.Tick(realSeconds);
         _audio.Update((float)realSeconds);
         if (_options.Verbose) ReportStats();
+    }
+
+    /// <summary>Captures the pointer while the player plays on foot or drives, frees it for clicks and with Alt held.</summary>
+    void UpdateCapture(bool adShown, bool focused)
+    {
+        _input.LookSensitivity = _config.LookSensitivity();
+        _input.InvertLook = _config.InvertLook();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt);
+        var help = _config.HelpVisible?.Invoke() ?? _helpShown;
+        if (!_capture.Update(World, alt, help, adShown, focused)) return;
+        if (_capture.Captured)
+        {
+            Raylib.DisableCursor();
+            _settleLook = 2;
+        }
+        else Raylib.EnableCursor();
     }
 
     /// <summary>With --verbose, what the window draws and how fast (wall-clock), every few seconds.</summary>
@@ -188,7 +215,8 @@ public sealed class WindowHost : IInteractiveHost
 
     void OnSceneLoaded(World w)
     {
-        _input.Pointer.Cancel();
+        // Nothing held in the last scene stays held in the next one, as when the window loses focus.
+        _input.ReleaseAll();
         _ui.Text.Reset();
     }
 
@@ -207,7 +235,7 @@ public sealed class WindowHost : IInteractiveHost
         var h = Raylib.GetScreenHeight();
         _scene.Draw(w, h);
         var ad = AdsService.Of(World).Current;
-        _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null);
+        _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null && !_capture.Captured);
         if (_config.HelpVisible?.Invoke() ?? _helpShown) _overlays.DrawHelp(_config.HelpLines(), _box);
         if (ad is not null) _overlays.DrawAd(ad, _box, w, h, Overlays.OverAdClose(_input.CanvasPointer));
         if (_overlays.Notice(Now) is { } notice) _overlays.DrawNotice(notice, _box);

@@ -13,10 +13,10 @@ public sealed class KeyTable
 {
     public List<KeyRow> Rows { get; } =
     [
-        new("W A S D / arrows", "move"),
+        new("W A S D / up, down", "move"),
         new("Shift", "run"),
-        new("Mouse drag", "look around"),
-        new("Left mouse", "fire"),
+        new("Mouse / left, right", "look and turn (hold Alt to free the pointer)"),
+        new("Left mouse", "fire (punch with the fists out)"),
         new("Right mouse", "aim"),
         new("V", "scope"),
         new("R", "reload"),
