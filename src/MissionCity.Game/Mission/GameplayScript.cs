@@ -108,7 +108,9 @@ public partial class GameplayScript : Behaviour
             obBOX?.SetActive(true);
         }
 
-        if (CurrentLevel == 5) ShooterInput.isCrouch = true;
+        // Mission 5 starts crouched. Any other mission starts standing: a crouch carried over from mission 5
+        // would leave the tutorial, which has no crouch button, crouched for good.
+        ShooterInput.isCrouch = CurrentLevel == 5;
 
         if (CurrentLevel == 2)
         {
@@ -162,7 +164,7 @@ public partial class GameplayScript : Behaviour
         isGameComplete = false;
         currentTime = LevelTime;
         // Aim and scope would carry over from the last mission with the toggles reset under them; the crouch
-        // flag stays, as mission 5 starts crouched.
+        // flag was set for this mission by the set-up and stays.
         ShooterInput.isFiring = false;
         ShooterInput.isAiming = false;
         ShooterInput.isScope = false;

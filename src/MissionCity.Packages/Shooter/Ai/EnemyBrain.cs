@@ -77,7 +77,7 @@ public sealed class EnemyBrain : Behaviour
     public void Apply(EnemyKind kind) => EnemyKind.ApplyTo(kind, this);
 
     /// <summary>An ally noticed the target: this one hunts too.</summary>
-    public void HearAlarm(double now) => _senses.Alarm(now);
+    public void HearAlarm() => _senses.Alarm();
 
     protected override void OnStart()
     {
@@ -100,7 +100,7 @@ public sealed class EnemyBrain : Behaviour
         if (World.Clock.DeltaTime <= 0) return;
         var now = World.Clock.TimeExact;
         ResolveTarget(now);
-        if (_tracked is { } t && _senses.Update(this, m, t, _targetMotor, now)) FightBoard.Of(World).Alert(this, AlertRadius, now);
+        if (_tracked is { } t && _senses.Update(this, m, t, _targetMotor, now)) FightBoard.Of(World).Alert(this, AlertRadius);
         var hunting = _tracked is not null && _targetMotor is not { IsAlive: false } && _targetHealth is not { IsDepleted: true }
             && _senses.Remembers(this, now) && PlanarDistance(m, _tracked.Position) <= NoticeRange * GiveUpFactor;
         if (hunting) Hunt(m, _tracked!, now);
@@ -117,6 +117,7 @@ public sealed class EnemyBrain : Behaviour
     void Stand(CharacterMotor m)
     {
         LetGoOfTurn();
+        if (!m.IsAlive) State = EnemyState.Idle;
         m.Move = Vector2.Zero;
         m.Fire = m.Aim = m.Run = false;
         m.AimPoint = null;

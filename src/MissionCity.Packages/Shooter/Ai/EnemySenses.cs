@@ -12,7 +12,8 @@ namespace MissionCity.Packages.Shooter;
 public sealed class EnemySenses
 {
     const double LookInterval = 0.2;
-    double _nextLook, _lastLook, _alarm = double.NegativeInfinity;
+    double _nextLook, _lastLook;
+    bool _alarm;
     float _lastHealth = -1;
 
     /// <summary>The target was in plain view at the last look.</summary>
@@ -24,11 +25,11 @@ public sealed class EnemySenses
 
     public void Forget()
     {
-        Sees = false;
+        Sees = _alarm = false;
         LastNoticed = HuntStarted = double.NegativeInfinity;
     }
 
-    public void Alarm(double now) => _alarm = now;
+    public void Alarm() => _alarm = true;
 
     public bool Remembers(EnemyBrain b, double now) => now - LastNoticed <= b.Memory;
 
@@ -38,14 +39,15 @@ public sealed class EnemySenses
         var health = m.Health?.Health ?? 0;
         var hurt = _lastHealth >= 0 && health < _lastHealth;
         _lastHealth = health;
-        if (now < _nextLook && !hurt) return false;
+        if (now < _nextLook && !hurt && !_alarm) return false;
         var since = _lastLook;
         _lastLook = now;
         _nextLook = now + LookInterval;
         var remembered = Remembers(b, now);
         Sees = target.GameObject.ActiveInHierarchy && InSight(b, m, target, targetMotor, remembered);
         var heard = target.GameObject.ActiveInHierarchy && Hears(b, m, target, targetMotor, since);
-        var alarmed = _alarm > since;
+        var alarmed = _alarm;
+        _alarm = false;
         if (!(Sees || heard || hurt || alarmed)) return false;
         var fresh = !remembered;
         if (fresh) HuntStarted = now;

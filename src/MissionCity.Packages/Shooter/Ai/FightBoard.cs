@@ -54,7 +54,7 @@ public sealed class FightBoard
     }
 
     /// <summary>Every live brain of the same group within <paramref name="radius"/> notices the hero too.</summary>
-    internal void Alert(EnemyBrain from, float radius, double now)
+    internal void Alert(EnemyBrain from, float radius)
     {
         var at = from.transform.Position;
         for (var i = _brains.Count - 1; i >= 0; i--)
@@ -62,7 +62,7 @@ public sealed class FightBoard
             var b = _brains[i];
             if (b.IsDestroyed) { _brains.RemoveAt(i); continue; }
             if (b == from || b.Group != from.Group || !b.isActiveAndEnabled) continue;
-            if (Vector3.DistanceSquared(b.transform.Position, at) <= radius * radius) b.HearAlarm(now);
+            if (Vector3.DistanceSquared(b.transform.Position, at) <= radius * radius) b.HearAlarm();
         }
     }
 
