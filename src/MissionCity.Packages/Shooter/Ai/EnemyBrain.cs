@@ -102,7 +102,7 @@ public sealed class EnemyBrain : Behaviour
         ResolveTarget(now);
         if (_tracked is { } t && _senses.Update(this, m, t, _targetMotor, now)) FightBoard.Of(World).Alert(this, AlertRadius);
         var hunting = _tracked is not null && _targetMotor is not { IsAlive: false } && _targetHealth is not { IsDepleted: true }
-            && _senses.Remembers(this, now) && PlanarDistance(m, _tracked.Position) <= NoticeRange * GiveUpFactor;
+            && _senses.Remembers(this, now);
         if (hunting) Hunt(m, _tracked!, now);
         else Wander(m);
     }

@@ -12,8 +12,10 @@ public partial class CharacterMotor
     public float PunchInterval = 0.45f;
     /// <summary>How far ahead a strike reaches an AI's chosen <see cref="MeleeTarget"/>.</summary>
     public float MeleeReach = 1.5f;
+    /// <summary>Degrees around the crosshair within which the player's shots find an enemy (<see cref="Shooter.AimAssist"/>); 0 is none.</summary>
+    public float AimAssist = 4f;
     /// <summary>Metres within which enemies hear this character's gunshots.</summary>
-    public float ShotNoise = 40f;
+    public float ShotNoise = 50f;
     public float GrenadeThrowSpeed = 10f;
     public float GrenadeFuse = 2.5f;
 
@@ -90,6 +92,7 @@ public partial class CharacterMotor
         var origin = Rig?.MuzzlePosition ?? transform.Position + Vector3.UnitY * 1.4f + ForwardOf(Yaw) * 0.5f;
         var dir = Vector3.Normalize(AimTargetPoint(gun.Range, origin) - origin);
         if (!float.IsFinite(dir.X)) dir = ForwardOf(Yaw);
+        if (IsPlayerControlled) dir = Shooter.AimAssist.Adjust(this, origin, dir, gun.Range, SoftLock.Tag, AimAssist);
         Bullet.Spawn(World, origin, dir, gun, this);
         Rig?.ShowMuzzleFlash();
         Gunshot?.Play();
