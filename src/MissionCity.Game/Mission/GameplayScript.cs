@@ -150,6 +150,8 @@ public partial class GameplayScript : Behaviour
 
         clkAim = clkCrouch = clkScope = clkGrenade = clkRun = 1;
         isAimforGun = false;
+        // The buttons start in the fists mode; the hands match them rather than showing the gun.
+        CurrentPlayer?.GetComponent<ShooterInput>()?.SelectWeaponSlot(9);
 
         AnalyticsService.Of(World).Progression(World, ProgressionStatus.Start, "Gameplay Level " + CurrentLevel);
 
