@@ -61,6 +61,7 @@ public sealed class EnemyBrain : Behaviour
     CharacterHealth? _targetHealth;
     CharacterMotor? _targetMotor;
     readonly EnemySenses _senses = new();
+    readonly Detour _detour = new();
     int _patrolIndex;
     double _nextLookup, _nextAttack, _turnUntil, _restUntil;
     bool _hasTurn, _dropped;
@@ -206,7 +207,7 @@ public sealed class EnemyBrain : Behaviour
             State = EnemyState.Chase;
             m.Aim = false;
             m.Run = dist > 4f;
-            m.SetWorldMove(dir);
+            m.SetWorldMove(_detour.Steer(m, dir, now));
             return;
         }
         State = EnemyState.Attack;
@@ -225,7 +226,7 @@ public sealed class EnemyBrain : Behaviour
             State = EnemyState.Chase;
             m.Aim = false;
             m.Run = dist > GunMaxDistance + 5f;
-            m.SetWorldMove(dir);
+            m.SetWorldMove(_detour.Steer(m, dir, now));
             return;
         }
         State = EnemyState.Attack;
@@ -270,7 +271,7 @@ public sealed class EnemyBrain : Behaviour
             m.Move = Vector2.Zero;
             return;
         }
-        m.SetWorldMove(Vector3.Normalize(to));
+        m.SetWorldMove(_detour.Steer(m, Vector3.Normalize(to), World.Clock.TimeExact));
     }
 
     static float PlanarDistance(CharacterMotor m, Vector3 p)
