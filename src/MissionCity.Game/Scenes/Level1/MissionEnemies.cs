@@ -33,7 +33,7 @@ public static class MissionEnemies
         [3] = new()
         {
             Name = "Gangster", Weapon = EnemyWeapon.Gun, MaxHealth = 60f, SightRange = 20f, FieldOfView = 140f, ReactionTime = 1.0f,
-            GunMinDistance = 7f, GunMaxDistance = 16f, ShotPause = 1.2f, Inaccuracy = 0.9f, AttackersAtOnce = 1, TurnLength = 4f, AmmoDrop = 12,
+            GunMinDistance = 7f, GunMaxDistance = 16f, ShotPause = 1.2f, Inaccuracy = 0.5f, AttackersAtOnce = 1, TurnLength = 4f, AmmoDrop = 12,
         },
         [5] = new()
         {
@@ -44,12 +44,12 @@ public static class MissionEnemies
         [6] = new()
         {
             Name = "Dealer", Weapon = EnemyWeapon.Gun, MaxHealth = 60f, SightRange = 18f, FieldOfView = 140f, ReactionTime = 1.0f,
-            GunMinDistance = 6f, GunMaxDistance = 15f, ShotPause = 1.3f, Inaccuracy = 1.0f, AttackersAtOnce = 2, TurnLength = 4f, AmmoDrop = 12,
+            GunMinDistance = 6f, GunMaxDistance = 15f, ShotPause = 1.2f, Inaccuracy = 0.5f, AttackersAtOnce = 2, TurnLength = 4f, AmmoDrop = 12,
         },
         [8] = new()
         {
             Name = "Hitman", Weapon = EnemyWeapon.Gun, MaxHealth = 80f, SightRange = 20f, FieldOfView = 120f, ReactionTime = 1.2f,
-            GunMinDistance = 8f, GunMaxDistance = 18f, ShotPause = 1.0f, Inaccuracy = 0.8f, AttackersAtOnce = 2, TurnLength = 4f, AmmoDrop = 16,
+            GunMinDistance = 8f, GunMaxDistance = 18f, ShotPause = 1.0f, Inaccuracy = 0.45f, AttackersAtOnce = 2, TurnLength = 4f, AmmoDrop = 16,
         },
     };
 
