@@ -32,6 +32,8 @@ public sealed class DeviceInput
     public float LookSensitivity { get; set; } = 1f;
     /// <summary>Pointer up looks down.</summary>
     public bool InvertLook { get; set; }
+    /// <summary>The pointer's movement is not looked at this frame (it jumped as the capture began).</summary>
+    public bool IgnoreMotion { get; set; }
     public Vector2 CanvasPointer { get; private set; }
     public bool PointerInWindow { get; private set; }
 
@@ -81,8 +83,10 @@ public sealed class DeviceInput
         if (_leftToGame) _want[(int)Key.MouseLeft] = true;
 
         var lookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) || _leftToGame;
-        input.LookDelta = captured ? CapturedLook(box.ToCanvasDelta(Raylib.GetMouseDelta()))
-            : lookDrag ? box.ToCanvasDelta(Raylib.GetMouseDelta()) : Vector2.Zero;
+        // Added to what is there: a script's pointer moves arrive before the devices are polled.
+        if (!IgnoreMotion)
+            input.LookDelta += captured ? CapturedLook(box.ToCanvasDelta(Raylib.GetMouseDelta()))
+                : lookDrag ? box.ToCanvasDelta(Raylib.GetMouseDelta()) : Vector2.Zero;
 
         PollGamepad(input);
         Deliver();

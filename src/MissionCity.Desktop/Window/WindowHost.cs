@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MissionCity.Desktop.Audio;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Input;
+using MissionCity.Desktop.Rendering.Beacons;
 using MissionCity.Desktop.Rendering.Scene;
 using MissionCity.Desktop.Rendering.Ui;
 using MissionCity.Desktop.Settings;
@@ -24,6 +25,7 @@ public sealed class WindowHost : IInteractiveHost
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
     readonly Overlays _overlays;
+    readonly BeaconPainter _beacons;
     readonly SoundBank _sounds;
     readonly AudioSync _audio;
     readonly DeviceInput _input;
@@ -90,6 +92,7 @@ public sealed class WindowHost : IInteractiveHost
         var text = new TextPainter(_fonts);
         _ui = new UiRenderer(world, text);
         _overlays = new Overlays(text);
+        _beacons = new BeaconPainter(world);
         _sounds = new SoundBank(audioReady);
         _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
         var deliver = config.DeliverKey;
@@ -160,13 +163,10 @@ public sealed class WindowHost : IInteractiveHost
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
         UpdateCapture(ad is not null, focused);
-        _input.Poll(_box, blocked: ad is not null || !focused, captured: _capture.Captured);
         // The first frames after capturing carry the jump of the pointer to the window's centre.
-        if (_settleLook > 0)
-        {
-            _settleLook--;
-            World.Input.LookDelta = default;
-        }
+        _input.IgnoreMotion = _settleLook > 0;
+        if (_settleLook > 0) _settleLook--;
+        _input.Poll(_box, blocked: ad is not null || !focused, captured: _capture.Captured);
         // A damaged save found at start-up is told on screen as well as in the log.
         if (World.Store.Notice is { } storeNotice)
         {
@@ -234,6 +234,7 @@ public sealed class WindowHost : IInteractiveHost
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         _scene.Draw(w, h);
+        _beacons.Draw(w, h);
         var ad = AdsService.Of(World).Current;
         _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null && !_capture.Captured);
         if (_config.HelpVisible?.Invoke() ?? _helpShown) _overlays.DrawHelp(_config.HelpLines(), _box);
