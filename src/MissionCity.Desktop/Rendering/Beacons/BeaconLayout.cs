@@ -41,9 +41,9 @@ public static class BeaconLayout
         }
         else
         {
-            // Behind the camera the projection mirrors; flip it so the arrow points the way to turn.
+            // Behind the camera a negative w mirrors the projection; dividing by its size keeps left left.
             var w = MathF.Max(MathF.Abs(clip.W), 1e-4f);
-            screen = new Vector2((-clip.X / w + 1f) * 0.5f * width, (1f + clip.Y / w) * 0.5f * height);
+            screen = new Vector2((clip.X / w + 1f) * 0.5f * width, (1f - clip.Y / w) * 0.5f * height);
             if (Vector2.DistanceSquared(screen, centre) < 1f) screen = centre + new Vector2(0, height);
         }
         var d = screen - centre;
