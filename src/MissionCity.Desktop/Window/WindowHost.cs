@@ -92,7 +92,7 @@ public sealed class WindowHost : IInteractiveHost
         var text = new TextPainter(_fonts);
         _ui = new UiRenderer(world, text);
         _overlays = new Overlays(text);
-        _beacons = new BeaconPainter(world);
+        _beacons = new BeaconPainter(world, text);
         _sounds = new SoundBank(audioReady);
         _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
         var deliver = config.DeliverKey;
@@ -234,7 +234,7 @@ public sealed class WindowHost : IInteractiveHost
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         _scene.Draw(w, h);
-        _beacons.Draw(w, h);
+        _beacons.Draw(w, h, _box);
         var ad = AdsService.Of(World).Current;
         _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null && !_capture.Captured);
         if (_config.HelpVisible?.Invoke() ?? _helpShown) _overlays.DrawHelp(_config.HelpLines(), _box);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using MissionCity.Desktop.Rendering.Scene;
+using MissionCity.Desktop.Rendering.Ui;
 using MissionCity.Packages.Minimap;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
 using Raylib_cs;
 
 namespace MissionCity.Desktop.Rendering.Beacons;
@@ -19,15 +21,21 @@ public sealed class BeaconPainter
     public const float EnemyRange = 90f;
     const float Margin = 36f;
     static readonly Color Goal = new(255, 204, 48, 240);
+    static readonly Rgba GoalText = new(255, 214, 70);
     static readonly Color Enemy = new(235, 64, 52, 230);
     static readonly Color Outline = new(20, 20, 24, 200);
     static readonly string[] Labels = new string[1000];
 
     readonly World _world;
+    readonly TextPainter _text;
 
-    public BeaconPainter(World world) => _world = world;
+    public BeaconPainter(World world, TextPainter text)
+    {
+        _world = world;
+        _text = text;
+    }
 
-    public void Draw(int width, int height)
+    public void Draw(int width, int height, Letterbox box)
     {
         if (width <= 0 || height <= 0) return;
         var map = _world.FindObjectOfType<Minimap>();
@@ -44,7 +52,7 @@ public sealed class BeaconPainter
         {
             var g = goals[i];
             if (g is null || g.GameObject.IsDestroyed || !g.GameObject.ActiveInHierarchy) continue;
-            Marker(vp, g.Position + Vector3.UnitY * GoalHeight, from, width, height, Goal, 15f * pulse, label: true);
+            Marker(vp, g.Position + Vector3.UnitY * GoalHeight, from, width, height, Goal, 15f * pulse, box);
         }
         if (string.IsNullOrEmpty(map.EnemyTag)) return;
         var enemies = _world.FindAllByTag(map.EnemyTag);
@@ -55,11 +63,12 @@ public sealed class BeaconPainter
             if (e.GetComponent<CharacterMotor>() is { IsAlive: false } || e.GetComponent<CharacterHealth>() is { IsDepleted: true }) continue;
             var p = e.Transform.Position;
             if (Vector3.Distance(p, from) > EnemyRange) continue;
-            Marker(vp, p + Vector3.UnitY * EnemyHeight, from, width, height, Enemy, 8f, label: false);
+            Marker(vp, p + Vector3.UnitY * EnemyHeight, from, width, height, Enemy, 8f, null);
         }
     }
 
-    static void Marker(in Matrix4x4 vp, Vector3 point, Vector3 from, int width, int height, Color color, float size, bool label)
+    /// <summary>A triangle over the point or on the edge toward it; with <paramref name="labelBox"/>, the distance beside it.</summary>
+    void Marker(in Matrix4x4 vp, Vector3 point, Vector3 from, int width, int height, Color color, float size, Letterbox? labelBox)
     {
         var inView = BeaconLayout.Place(vp, point, width, height, Margin, out var at, out var angle);
         // Pointing down at the goal in view, else outward along the way to turn.
@@ -70,17 +79,13 @@ public sealed class BeaconPainter
         var b = at - dir * size * 0.6f - side * size * 0.8f;
         Triangle(tip, a, b, Outline, 3f);
         Triangle(tip, a, b, color, 0f);
-        if (!label) return;
+        if (labelBox is not { } box) return;
         var metres = (int)MathF.Min(999f, MathF.Round(Vector3.Distance(from, point - Vector3.UnitY * GoalHeight)));
         var text = Labels[metres] ??= metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
-        const int font = 20;
-        var tw = Raylib.MeasureText(text, font);
-        var tx = (int)(at.X - tw / 2f);
-        var ty = inView ? (int)(at.Y - size * 0.6f - font - 6) : (int)(at.Y - dir.Y * (size + font) - font / 2f);
-        tx = Math.Clamp(tx, 4, Math.Max(4, width - tw - 4));
-        ty = Math.Clamp(ty, 4, Math.Max(4, height - font - 4));
-        Raylib.DrawText(text, tx + 1, ty + 1, font, Outline);
-        Raylib.DrawText(text, tx, ty, font, color);
+        // Above the marker in view; inside the edge, away from it, for an arrow.
+        var labelAt = inView ? at - new Vector2(0, size * 0.6f + 16f) : at - dir * (size + 22f);
+        var c = box.ToCanvas(labelAt);
+        _text.Draw(text, text, new Rect(c.X - 60f, c.Y - 13f, 120f, 26f), 22f, TextAlign.Center, GoalText, bold: true, shadow: true, box);
     }
 
     /// <summary>A filled triangle, grown by <paramref name="grow"/> pixels for an outline; any winding.</summary>
