@@ -63,16 +63,17 @@ public sealed class EnemyBrain : Behaviour
     readonly EnemySenses _senses = new();
     readonly Detour _detour = new();
     int _patrolIndex;
-    double _nextLookup, _nextAttack, _turnUntil, _restUntil;
-    bool _hasTurn, _dropped;
+    readonly AttackTurn _turn = new();
+    double _nextLookup, _nextAttack;
+    bool _dropped;
 
     public EnemyState State { get; private set; }
     public bool SeesTarget => _senses.Sees;
     public Transform? CurrentTarget => _tracked;
     /// <summary>Hunting and would attack if it had the turn.</summary>
-    public bool WantsTurn { get; private set; }
+    public bool WantsTurn => _turn.Wants;
     /// <summary>Hunting, but another of its group has the turn.</summary>
-    public bool WaitingTurn { get; private set; }
+    public bool WaitingTurn => _turn.Waiting;
 
     /// <summary>Takes every figure of a kind: senses, fighting, speed, health and drop.</summary>
     public void Apply(EnemyKind kind) => EnemyKind.ApplyTo(kind, this);
@@ -117,7 +118,7 @@ public sealed class EnemyBrain : Behaviour
 
     void Stand(CharacterMotor m)
     {
-        LetGoOfTurn();
+        _turn.LetGo(this);
         if (!m.IsAlive) State = EnemyState.Idle;
         m.Move = Vector2.Zero;
         m.Fire = m.Aim = m.Run = false;
@@ -150,43 +151,10 @@ public sealed class EnemyBrain : Behaviour
         var chest = t.Position + Vector3.UnitY * (_targetMotor is { IsCrouching: true } ? 0.8f : 1.2f);
         m.AimPoint = chest;
         m.Fire = false;
-        WantsTurn = true;
         var ready = now - _senses.HuntStarted >= ReactionTime;
-        var turn = MyTurn(now);
-        WaitingTurn = !turn;
+        var turn = _turn.Mine(this, now);
         if (Weapon == EnemyWeapon.Melee) Brawl(m, dir, dist, now, ready && turn);
         else Shoot(m, dir, dist, chest, now, ready && turn);
-    }
-
-    /// <summary>Whether this enemy may attack now; a turn ends after its length when another waits.</summary>
-    bool MyTurn(double now)
-    {
-        if (AttackersAtOnce <= 0) return true;
-        var board = FightBoard.Of(World);
-        if (_hasTurn)
-        {
-            if (now < _turnUntil) return true;
-            if (!board.OthersWaiting(this))
-            {
-                _turnUntil = now + TurnLength;
-                return true;
-            }
-            LetGoOfTurn();
-            _restUntil = now + TurnRest;
-            return false;
-        }
-        if (now < _restUntil || !board.TryTakeTurn(this, AttackersAtOnce)) return false;
-        _hasTurn = true;
-        _turnUntil = now + TurnLength;
-        return true;
-    }
-
-    void LetGoOfTurn()
-    {
-        WantsTurn = WaitingTurn = false;
-        if (!_hasTurn) return;
-        _hasTurn = false;
-        FightBoard.Of(World).EndTurn(this);
     }
 
     void Brawl(CharacterMotor m, Vector3 dir, float dist, double now, bool attack)
@@ -251,7 +219,7 @@ public sealed class EnemyBrain : Behaviour
 
     void Wander(CharacterMotor m)
     {
-        LetGoOfTurn();
+        _turn.LetGo(this);
         m.Fire = m.Aim = m.Run = false;
         m.AimPoint = null;
         m.MeleeTarget = null;
