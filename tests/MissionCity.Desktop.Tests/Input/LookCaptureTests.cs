@@ -65,3 +65,34 @@ public class LookCaptureTests
         Assert.Equal(new System.Numerics.Vector2(ex, ey), input.CapturedLook(new System.Numerics.Vector2(dx, dy)));
     }
 }
+
+/// <summary>The real mission scene: its dialogs free the pointer, play captures it.</summary>
+[Collection(Automation.GameRuns.Name)]
+public class MissionLookCaptureTests
+{
+    [Fact]
+    public void The_mission_dialogs_free_the_pointer_and_play_captures_it()
+    {
+        var w = new World(seed: 1);
+        Game.GameSetup.Register(w);
+        w.Store.SetInt("CurrentLevel", 3);
+        w.LoadScene("Level1");
+        w.RunFrame(1 / 60.0);
+        var capture = new LookCapture();
+        Assert.NotNull(capture.WhyFree(w, false, false, false, true));
+        Press(w, "PhonePickButton");
+        Press(w, "ObjectiveOkButton");
+        w.RunFrame(1 / 60.0);
+        Assert.Null(capture.WhyFree(w, false, false, false, true));
+        Press(w, "PauseButton");
+        w.RunFrame(1 / 60.0);
+        Assert.Equal("play is frozen (a dialog or the pause menu)", capture.WhyFree(w, false, false, false, true));
+    }
+
+    static void Press(World w, string name)
+    {
+        var b = w.Find(name)!.GetComponent<Button>()!;
+        Assert.True(b.CanBePressed, $"{name}: {b.WhyNotPressable()}");
+        b.Click();
+    }
+}
