@@ -1,3 +1,5 @@
+using MissionCity.Game.Mission;
+using MissionCity.Game.Vehicles;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Ui;
@@ -23,7 +25,9 @@ public sealed class LookCapture
         if (altHeld) return "Alt is held";
         if (helpShown) return "the key help is shown";
         if (world.Clock.TimeScale <= 0) return "play is frozen (a dialog or the pause menu)";
-        if (world.FindObjectOfType<ShooterCamera>() is not { isActiveAndEnabled: true, Target: not null }) return "nothing is played on foot or driven";
+        var onFoot = world.FindObjectOfType<ShooterCamera>() is { isActiveAndEnabled: true, Target: not null };
+        var driving = ControlsShiftScript.vehiclenoMap != 0 && world.FindObjectOfType<GameplayScript>() is not null;
+        if (!onFoot && !driving) return "nothing is played on foot or driven";
         _modals.Clear();
         world.FindObjectsOfType(_modals);
         var modal = _modals.Count > 0;
