@@ -158,10 +158,9 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>
         {
-            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / Up, Down", "move"),
+            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "walk; left, right turn"),
             (Label(BoundKey(Run)), "run"),
-            ("Mouse", "look around (hold Alt to free the pointer)"),
-            ("Left, Right", "turn"),
+            ("Mouse", "look; hold Alt to click"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
         rows.Add((Label(PauseKey), "back / pause"));

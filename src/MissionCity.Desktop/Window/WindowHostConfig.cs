@@ -21,9 +21,9 @@ public sealed class WindowHostConfig
     /// <summary>Help for the keys the game reads itself (movement), shown when no shortcut table is given.</summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> DefaultHelp =
     [
-        ("W A S D / up, down", "move"),
+        ("W A S D / arrows", "walk; left, right turn"),
         ("Shift", "run"),
-        ("Mouse / left, right", "look and turn (hold Alt to free the pointer)"),
+        ("Mouse", "look; hold Alt to click"),
         ("Esc", "pause / back"),
         ("F1", "show or hide this help"),
     ];

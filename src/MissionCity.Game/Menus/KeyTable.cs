@@ -13,10 +13,10 @@ public sealed class KeyTable
 {
     public List<KeyRow> Rows { get; } =
     [
-        new("W A S D / up, down", "move"),
+        new("W A S D / arrows", "walk; left, right turn"),
         new("Shift", "run"),
-        new("Mouse / left, right", "look and turn (hold Alt to free the pointer)"),
-        new("Left mouse", "fire (punch with the fists out)"),
+        new("Mouse", "look; hold Alt to click"),
+        new("Left mouse", "fire, or punch"),
         new("Right mouse", "aim"),
         new("V", "scope"),
         new("R", "reload"),

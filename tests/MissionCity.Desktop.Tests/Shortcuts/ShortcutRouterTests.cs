@@ -145,7 +145,7 @@ public class ShortcutRouterTests : IDisposable
         table.SetShortcuts([new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.H, "HornButton")]);
 
         Assert.Equal(
-            [("WASD / Up, Down", "move"), ("Shift", "run"), ("Mouse", "look around (hold Alt to free the pointer)"), ("Left, Right", "turn"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+            [("WASD / arrows", "walk; left, right turn"), ("Shift", "run"), ("Mouse", "look; hold Alt to click"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }
