@@ -197,7 +197,8 @@ public sealed class EnemyBrain : Behaviour
             m.SetWorldMove(_detour.Steer(m, dir, now));
             return;
         }
-        State = EnemyState.Attack;
+        // In range and in sight; waiting its turn or still taking the hero in, it aims and holds fire.
+        State = attack ? EnemyState.Attack : EnemyState.Chase;
         m.Run = false;
         m.Aim = true;
         if (dist < GunMinDistance) m.SetWorldMove(-dir * 0.6f);
