@@ -6,7 +6,8 @@ namespace MissionCity.Packages.Shooter;
 /// <summary>
 /// The aim help of a fist fight: when the player's character starts a punch or a kick, it turns toward the
 /// nearest living enemy within <see cref="Range"/> metres and inside a cone of <see cref="Cone"/> degrees
-/// around where the view looks, and that enemy takes the blow if it stays in reach while the swing lands.
+/// around where the view looks (or within <see cref="AllAround"/> metres on any side), and that enemy takes
+/// the blow if it stays in reach while the swing lands.
 /// </summary>
 public sealed class MeleeSoftLock
 {
@@ -15,6 +16,8 @@ public sealed class MeleeSoftLock
     public float StepInSpeed = 3.5f;
     public float StepInUntil = 1.0f;
     public float Cone = 150f;
+    /// <summary>An enemy this close is locked on whatever way the view looks: one at the hero's back is hit too.</summary>
+    public float AllAround = 1.4f;
     /// <summary>Objects with this tag are the ones to lock on.</summary>
     public string Tag = ShooterCharacters.EnemyTag;
 
@@ -71,7 +74,7 @@ public sealed class MeleeSoftLock
             var d = Flat(o.Transform.Position - at);
             var dist = d.Length();
             if (dist > Range || dist >= bestDist) continue;
-            if (dist > 0.3f && Vector3.Dot(d / dist, look) < cos) continue;
+            if (dist > AllAround && Vector3.Dot(d / dist, look) < cos) continue;
             best = h;
             bestDist = dist;
         }
