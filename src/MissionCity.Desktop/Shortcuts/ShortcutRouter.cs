@@ -54,8 +54,8 @@ public sealed class ShortcutRouter
         SyncInput(key);
 
         if (key == Table.HelpKey) HelpShown = !HelpShown;
-        var button = key == Table.PauseKey ? FirstPressable(ShortcutTable.BackButtons)
-            : PressableNamed(Table.ButtonFor(key)) ?? PressableNamed(ShortcutTable.FallbackFor(key));
+        var named = Table.ButtonFor(key);
+        var button = key == Table.PauseKey ? FirstPressable(ShortcutTable.BackButtons) : PressableNamed(named) ?? FirstPressable(ShortcutTable.FallbacksOf(named));
         if (button is null) return;
         _pressedBy[(int)key] = button;
         button.Press();

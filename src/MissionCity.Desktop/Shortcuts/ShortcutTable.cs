@@ -34,22 +34,20 @@ public sealed class ShortcutTable
         (Key.Backspace, "CarDoorButton", "car door"),
     ];
 
-    /// <summary>A key whose own button is not shown presses this one instead: the left button punches while the fists are out.</summary>
-    public static readonly IReadOnlyList<(Key Key, string Button)> Fallbacks = [(Key.MouseLeft, "PunchButton")];
-
-    /// <summary>The button a key presses when its own cannot be pressed, or null.</summary>
-    public static string? FallbackFor(Key key)
-    {
-        foreach (var (k, b) in Fallbacks)
-            if (k == key) return b;
-        return null;
-    }
-
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
     public static readonly IReadOnlyList<string> BackButtons =
     [
         "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "QuitNoButton", "QuitButton",
     ];
+
+    /// <summary>
+    /// Buttons a shortcut presses when its own button cannot be pressed: the fire button is hidden while the
+    /// fists are out, so the same key (the left mouse button) then punches.
+    /// </summary>
+    public static IReadOnlyList<string> FallbacksOf(string? button) =>
+        button == "FireButton" ? FireFallbacks : [];
+
+    static readonly string[] FireFallbacks = ["PunchButton"];
 
     public const string Pause = "Pause";
     public const string Help = "Help";
