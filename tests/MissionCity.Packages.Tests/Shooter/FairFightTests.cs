@@ -119,4 +119,37 @@ public class FairFightTests
         Assert.Equal(before + 20, pistol.Reserve);
         Assert.Null(a.World.Find(AmmoPickup.ObjectName));
     }
+
+    [Theory]
+    [InlineData(1.5f, 4f, true)]
+    [InlineData(1.5f, 0f, false)]
+    [InlineData(9f, 4f, false)]
+    public void A_shot_just_off_an_enemy_finds_him_and_one_well_off_misses(float degreesOff, float assist, bool hits)
+    {
+        var a = new Arena();
+        a.Motor.AimAssist = assist;
+        var ray = a.Camera!.CentreRay();
+        var flat = Vector3.Normalize(ray.Direction with { Y = 0 });
+        var off = Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesOff * MathF.PI / 180f));
+        var at = a.Hero.Transform.Position + off * 15f;
+        var enemy = a.Enemy(EnemyWeapon.Melee, at with { Y = 0 }, frozen: true);
+        a.Frames(1);
+        ShooterInput.isFiring = true;
+        a.Frames(1);
+        ShooterInput.isFiring = false;
+        a.Seconds(1);
+        Assert.Equal(hits, Arena.Health(enemy) < 100f);
+    }
+
+    [Fact]
+    public void A_brawler_walled_off_from_the_hero_steps_round_the_wall_and_reaches_him()
+    {
+        var a = new Arena();
+        a.Wall(new Vector3(0, 1.5f, -5), new Vector3(8, 3, 0.5f));
+        var enemy = a.Enemy(EnemyWeapon.Melee, new Vector3(0.5f, 0, -9));
+        a.Frames(2);
+        enemy.GetComponent<EnemyBrain>()!.HearAlarm();
+        Assert.True(a.Until(() => Vector3.Distance(enemy.Transform.Position, a.Hero.Transform.Position) < 2f, 15),
+            $"stuck at {enemy.Transform.Position}");
+    }
 }
