@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using MissionCity.Desktop.Automation;
 using MissionCity.Desktop.Cli;
-using MissionCity.Desktop.Demo;
 using MissionCity.Desktop.Headless;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Settings;
@@ -43,12 +42,23 @@ public static class Program
             return BadInput;
         }
 
-        var store = OpenStore(folder);
+        // One copy at a time owns a save folder; the lock goes with the process however it ends.
+        using var folderLock = SaveFolderLock.Take(folder);
+        var owner = folderLock.State != SaveFolderLockState.InUse;
+        if (!owner && options.Headless && options.Script is not null)
+        {
+            error.WriteLine($"--save-dir: another copy of the game is using the save folder {folder}; close it or choose another folder");
+            return BadInput;
+        }
+
+        var store = owner ? ProgressStore.Open(folder) : ProgressStore.OpenWithoutSaving(folder, SaveFolderLock.InUseMessage(folder));
         var world = new World(store, options.Seed) { Strict = options.Strict && options.Monkey == 0 };
         world.Log.Written += line => Print(error, line, options.Verbose);
+        if (folderLock.State == SaveFolderLockState.Unavailable)
+            world.Log.Warning($"could not lock the save folder {folder} ({folderLock.Problem}); a second copy of the game would not be stopped");
         try
         {
-            return Play(world, options, cli, folder, output, error);
+            return Play(world, options, cli, folder, owner, output, error);
         }
         finally
         {
@@ -63,12 +73,9 @@ public static class Program
         }
     }
 
-    // The one place that picks the store: the file-backed one in the save folder.
-    static ProgressStore OpenStore(string folder) => ProgressStore.Open(folder);
-
-    static int Play(World world, HostOptions options, CliOutcome cli, string folder, TextWriter output, TextWriter error)
+    static int Play(World world, HostOptions options, CliOutcome cli, string folder, bool owner, TextWriter output, TextWriter error)
     {
-        var settings = GameSettings.Load(folder, world.Log);
+        var settings = GameSettings.Load(folder, world.Log, mayWrite: owner);
         options = options with
         {
             Width = cli.SizeGiven ? options.Width : settings.Width,
@@ -85,7 +92,7 @@ public static class Program
             error.WriteLine($"the game failed to register its scenes: {e.GetType().Name}: {e.Message}");
             return Failure;
         }
-        HostDemoScene.Register(world);
+        HostFactory.ExtraScenes?.Invoke(world);
         // The menu lists the game's own wording of the default keys; a remapped table lists what the player set.
         if (!settings.Keys.IsDefault)
         {
@@ -94,7 +101,7 @@ public static class Program
             foreach (var (keys, does) in settings.Keys.HelpRows()) rows.Add(new KeyRow(keys, does));
         }
 
-        var scene = options.Scene ?? (world.Scenes.Find(GameSetup.FirstScene) is not null ? GameSetup.FirstScene : HostDemoScene.Name);
+        var scene = options.Scene ?? GameSetup.FirstScene;
         if (options.Scene is not null && HostCli.CheckScene(scene, SceneNames(world)) is { } unknown)
         {
             error.WriteLine(unknown);
@@ -107,7 +114,7 @@ public static class Program
             AdsMode.Demo => AdsAvailability.Demo,
             _ => AdsAvailability.OptIn,
         };
-        AnalyticsService.Of(world).Folder = folder;
+        AnalyticsService.Of(world).Folder = owner ? folder : null;
 
         IGameHost host;
         if (options.Headless) host = new HeadlessHost(world);
@@ -148,14 +155,9 @@ public static class Program
 
     static int RunScript(IGameHost host, ShortcutRouter router, double frame, string path, TextWriter output, TextWriter error)
     {
-        string text;
-        try
+        if (!ScriptSource.TryRead(path, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"--script: cannot read {path}: {e.Message}");
+            error.WriteLine($"--script: {path}: {problem}");
             return BadInput;
         }
         var runner = new ScriptRunner(host, router, frame, output, error) { Name = Path.GetFileName(path) };
@@ -167,6 +169,10 @@ public static class Program
         var report = new MonkeyRun(host, router, frame, scene).Run(options.Monkey);
         output.WriteLine($"monkey: seed {options.Seed}, {report.Events} events injected over {report.Frames} frames");
         output.WriteLine($"monkey: scenes visited: {string.Join(", ", report.ScenesVisited)}");
+        output.WriteLine($"monkey: coverage: {report.Coverage.Line()}");
+        var missed = report.Coverage.NotPressed();
+        if (missed.Count > 0)
+            output.WriteLine($"monkey: never pressed: {string.Join(", ", missed.Take(12))}{(missed.Count > 12 ? $" and {missed.Count - 12} more" : "")}");
         output.WriteLine($"monkey: exceptions caught: {report.Exceptions}");
         foreach (var line in report.ExceptionLines) output.WriteLine($"  {line}");
         return report.Clean ? Ok : Failure;
@@ -200,7 +206,7 @@ public static class Program
         return Ok;
     }
 
-    /// <summary>Play on a host that has no loop of its own: real frame times, capped so a stall does not jump the game.</summary>
+    /// <summary>Play on a host that has no loop of its own: real frame times, as they pass (the game clock caps a frame).</summary>
     static int PlayLoop(IGameHost host)
     {
         var clock = Stopwatch.StartNew();
@@ -208,7 +214,7 @@ public static class Program
         while (!host.ShouldClose)
         {
             var now = clock.Elapsed.TotalSeconds;
-            host.Frame(Math.Min(now - last, 0.1));
+            host.Frame(now - last);
             last = now;
         }
         return Ok;

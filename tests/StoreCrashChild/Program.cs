@@ -2,11 +2,15 @@ using System.Diagnostics;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Storage;
 
-// Counts "k" upward one frame at a time, printing each value once its frame (and so its save) is done.
-// The parent kills this process at random; it stops by itself if nobody does.
+// Two jobs for the store's tests, each in a process of its own so the parent can kill it:
+//   <save folder>               counts "k" upward one frame at a time, printing each value once its frame (and so its
+//                               save) is done; the parent kills it at random.
+//   --hold-lock <save folder>   takes the save folder's lock, prints its state, and holds it until stdin closes.
+// Either stops by itself after 30 s if nobody stops it.
+if (args is ["--hold-lock", var lockFolder]) return HoldLock(lockFolder);
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: StoreCrashChild <save folder>");
+    Console.Error.WriteLine("usage: StoreCrashChild [--hold-lock] <save folder>");
     return 2;
 }
 
@@ -26,3 +30,13 @@ while (clock.Elapsed < TimeSpan.FromSeconds(30))
     Console.Out.WriteLine(i);
 }
 return 0;
+
+static int HoldLock(string folder)
+{
+    using var held = SaveFolderLock.Take(folder);
+    Console.Out.WriteLine(held.State);
+    Console.Out.Flush();
+    var reader = Task.Run(() => Console.In.ReadToEnd());
+    reader.Wait(TimeSpan.FromSeconds(30));
+    return 0;
+}

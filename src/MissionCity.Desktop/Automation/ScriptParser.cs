@@ -21,6 +21,12 @@ public sealed record ParsedScript(IReadOnlyList<ScriptCommand> Commands, IReadOn
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The longest <c>wait</c> a line may ask: an hour of real time.</summary>
+    public const double MaxWaitSeconds = 3600;
+
+    /// <summary>The most <c>frames</c> a line may ask: an hour at 60 frames a second.</summary>
+    public const int MaxFrames = 216_000;
+
     public static ParsedScript Parse(string script)
     {
         var commands = new List<ScriptCommand>();
@@ -49,12 +55,13 @@ public static class ScriptParser
         switch (t[0].Value)
         {
             case "scene": return a.Exactly(1, "scene NAME") ?? Set(out command, new SceneCommand(number, text, t[1].Value));
-            case "wait": return a.Exactly(1, "wait SECONDS") ?? a.Seconds(1, out var s) ?? Set(out command, new WaitCommand(number, text, s));
-            case "frames": return a.Exactly(1, "frames N") ?? a.Count(1, out var n) ?? Set(out command, new FramesCommand(number, text, n));
+            case "wait": return a.Exactly(1, "wait SECONDS") ?? a.Seconds(1, out var s) ?? a.AtMost(1, s, MaxWaitSeconds, "seconds (an hour)") ?? Set(out command, new WaitCommand(number, text, s));
+            case "frames": return a.Exactly(1, "frames N") ?? a.Count(1, out var n) ?? a.AtMost(1, n, MaxFrames, "frames (an hour at 60 a second)") ?? Set(out command, new FramesCommand(number, text, n));
             case "click": return Button(a, ButtonEdge.Click, out command);
             case "press": return Button(a, ButtonEdge.Press, out command);
             case "release": return Button(a, ButtonEdge.Release, out command);
             case "key": return Key(a, out command);
+            case "look": return a.Exactly(2, "look DX DY") ?? a.Offset(1, out var dx) ?? a.Offset(2, out var dy) ?? Set(out command, new LookCommand(number, text, dx, dy));
             case "teleport": return a.Exactly(2, "teleport NAME TARGET") ?? Set(out command, new TeleportCommand(number, text, t[1].Value, t[2].Value));
             case "pref": return Pref(a, out command);
             case "expect": return Expect(a, out command);
@@ -234,13 +241,28 @@ public static class ScriptParser
             return $"\"{s}\" is not a number of 0 or more";
         }
 
+        public string? Offset(int index, out double value)
+        {
+            var s = Tokens[index].Value;
+            if (!Tokens[index].Quoted && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value))
+                return null;
+            value = 0;
+            return $"\"{s}\" is not a number (canvas units, minus for left or up)";
+        }
+
         public string? Count(int index, out int value)
         {
             var s = Tokens[index].Value;
             if (!Tokens[index].Quoted && int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value)) return null;
             value = 0;
-            return $"\"{s}\" is not a whole number of 0 or more";
+            // All digits but too long for a number: far past any limit rather than not a number.
+            if (!Tokens[index].Quoted && s.Length > 0 && s.All(char.IsAsciiDigit)) value = int.MaxValue;
+            return value == 0 ? $"\"{s}\" is not a whole number of 0 or more" : null;
         }
+
+        /// <summary>A bound on what one line may ask, so a slip of the keyboard cannot run for ever.</summary>
+        public string? AtMost(int index, double value, double max, string unit) =>
+            value <= max ? null : $"\"{Tokens[index].Value}\" is more than a line may ask: at most {max.ToString(CultureInfo.InvariantCulture)} {unit}";
 
         public string? Integer(int index, out int value)
         {

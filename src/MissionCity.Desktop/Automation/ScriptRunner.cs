@@ -48,7 +48,7 @@ public sealed partial class ScriptRunner
         if (parsed.Ok) errors.AddRange(Check(parsed.Commands));
         if (errors.Count > 0)
         {
-            foreach (var e in errors) _error.WriteLine($"{Name}:{e.Line}: {e.Text}: {e.Problem}");
+            ScriptEcho.BadLines(_error, Name, errors);
             return Unreadable;
         }
         return Run(parsed.Commands);
@@ -71,7 +71,7 @@ public sealed partial class ScriptRunner
             if (failure is null && World.Strict && World.Log.ErrorCount > errorsBefore)
                 failure = $"strict: an error was logged: {FirstLine(World.Log.FirstError ?? "")}";
             if (failure is null) continue;
-            _error.WriteLine($"{Name}:{c.Line}: {c.Text}: {failure}");
+            _error.WriteLine(ScriptEcho.Failure(Name, c.Line, c.Text, failure));
             return Failed;
         }
         _output.WriteLine($"{Name}: passed ({commands.Count} commands, {_framesRun} frames)");
@@ -110,6 +110,7 @@ public sealed partial class ScriptRunner
         FramesCommand f => Frames(f.Count),
         ButtonCommand b => Button(b),
         KeyCommand k => Key(k),
+        LookCommand l => Look(l),
         TeleportCommand t => Teleport(t.Name, t.Target),
         PrefSetCommand p => Do(() => World.Store.SetInt(p.Key, p.Value)),
         PrefWipeCommand => Do(World.Store.DeleteAll),
@@ -187,6 +188,13 @@ public sealed partial class ScriptRunner
                 _router.KeyUp(c.Key);
                 break;
         }
+        return null;
+    }
+
+    /// <summary>Moves add up until the next frame takes them, as pointer movement between two frames does.</summary>
+    string? Look(LookCommand c)
+    {
+        World.Input.LookDelta += new System.Numerics.Vector2((float)c.Dx, (float)c.Dy);
         return null;
     }
 

@@ -1,5 +1,4 @@
 using MissionCity.Desktop.Hosting;
-using MissionCity.Packages.Ads;
 using MissionCity.Runtime;
 
 namespace MissionCity.Desktop.Headless;
@@ -7,16 +6,13 @@ namespace MissionCity.Desktop.Headless;
 /// <summary>
 /// The frame loop without a window: nothing is drawn or heard, frames are whatever length the caller gives
 /// (scripts and the monkey give 1/fps), so a run with the same seed repeats exactly. Ads count down in the same
-/// real time as the frames.
+/// real time as the frames (the world's frame ticks them).
 /// </summary>
 public sealed class HeadlessHost : IGameHost
 {
-    readonly AdsService _ads;
-
     public HeadlessHost(World world)
     {
         World = world;
-        _ads = AdsService.Of(world);
         if (world.Platform is RecordingPlatform) world.Platform = new HeadlessPlatform();
     }
 
@@ -26,11 +22,7 @@ public sealed class HeadlessHost : IGameHost
 
     public bool ShouldClose => World.Platform is HeadlessPlatform { QuitRequested: true } or RecordingPlatform { QuitRequested: true };
 
-    public void Frame(double realSeconds)
-    {
-        World.RunFrame(realSeconds);
-        _ads.Tick(realSeconds);
-    }
+    public void Frame(double realSeconds) => World.RunFrame(realSeconds);
 
     public void Screenshot(string path) =>
         throw new InvalidOperationException($"cannot write {path}: screenshots need a window and this run is headless");

@@ -10,6 +10,9 @@ namespace MissionCity.Desktop.Hosting;
 public static class HostFactory
 {
     public static Func<World, HostOptions, GameSettings, IGameHost>? WindowFactory { get; set; }
+
+    /// <summary>Registers scenes besides the game's: a test assembly adds its own test scenes here.</summary>
+    public static Action<World>? ExtraScenes { get; set; }
 }
 
 /// <summary>A host that can run the player's own session, paced by the display, until the window closes.</summary>

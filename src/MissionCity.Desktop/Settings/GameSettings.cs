@@ -14,6 +14,9 @@ public sealed class GameSettings
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;
 
+    // Far above any real settings file; a file this big is not ours.
+    public const int MaxBytes = 1024 * 1024;
+
     float _music = 0.8f;
     float _effects = 1f;
     int _width = 1280;
@@ -26,6 +29,21 @@ public sealed class GameSettings
     public float EffectsVolume { get => _effects; set => _effects = Volume(value, nameof(EffectsVolume)); }
 
     public bool Fullscreen { get; set; }
+
+    public const float MinLookSensitivity = 0.05f;
+    public const float MaxLookSensitivity = 5f;
+    float _look = 1f;
+
+    /// <summary>Multiplies the captured pointer's movement before it turns the view.</summary>
+    public float LookSensitivity
+    {
+        get => _look;
+        set => _look = float.IsFinite(value) && value >= MinLookSensitivity && value <= MaxLookSensitivity
+            ? value : throw new ArgumentOutOfRangeException(nameof(LookSensitivity), value, $"look sensitivity is {MinLookSensitivity} to {MaxLookSensitivity}");
+    }
+
+    /// <summary>Moving the pointer up looks down.</summary>
+    public bool InvertLook { get; set; }
 
     public int Width { get => _width; set => _width = Side(value, nameof(Width)); }
     public int Height { get => _height; set => _height = Side(value, nameof(Height)); }
@@ -42,13 +60,22 @@ public sealed class GameSettings
     /// <summary>Default settings that are never written anywhere.</summary>
     public static GameSettings InMemory() => new();
 
-    /// <summary>Reads settings.json in <paramref name="folder"/>; see the class summary for missing and damaged files.</summary>
-    public static GameSettings Load(string folder, Log log)
+    /// <summary>
+    /// Reads settings.json in <paramref name="folder"/>; see the class summary for missing and damaged files.
+    /// With <paramref name="mayWrite"/> false (another copy owns the folder) nothing is ever written or removed.
+    /// </summary>
+    public static GameSettings Load(string folder, Log log, bool mayWrite = true)
     {
         var path = Path.Combine(folder, FileName);
+        if (mayWrite) mayWrite = ClearTemporary(path + ".tmp", log);
+        if (Directory.Exists(path))
+        {
+            log.Warning($"settings: {path} is a folder, not a settings file; using the defaults and leaving it as it is");
+            return new GameSettings { FilePath = path, MaySave = false };
+        }
         if (!File.Exists(path))
         {
-            var fresh = new GameSettings { FilePath = path };
+            var fresh = new GameSettings { FilePath = path, MaySave = mayWrite };
             try
             {
                 fresh.Save();
@@ -63,19 +90,59 @@ public sealed class GameSettings
         string problem;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (SettingsFile.TryRead(bytes, out var loaded, out problem))
+            var bytes = ReadBounded(path);
+            if (bytes is null) problem = $"it is over {MaxBytes} bytes, far larger than any settings file";
+            else if (SettingsFile.TryRead(bytes, out var loaded, out problem))
             {
                 loaded.FilePath = path;
+                loaded.MaySave = mayWrite;
                 return loaded;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = "it could not be read: " + e.Message;
+            log.Warning($"settings: cannot read {path} ({e.Message}); using the defaults and leaving the file as it is");
+            return new GameSettings { FilePath = path, MaySave = false };
         }
-        log.Warning($"settings: {path} is unreadable ({problem}); using the defaults and leaving the file as it is");
+        log.Warning($"settings: {path} is damaged ({problem}); using the defaults and leaving the file as it is");
         return new GameSettings { FilePath = path, MaySave = false };
+    }
+
+    /// <summary>The file's bytes, or null past <see cref="MaxBytes"/>: a device or a runaway file is not read to its end.</summary>
+    static byte[]? ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var buffer = new byte[MaxBytes + 1];
+        var length = 0;
+        int n;
+        while (length < buffer.Length && (n = stream.Read(buffer, length, buffer.Length - length)) > 0) length += n;
+        return length > MaxBytes ? null : buffer[..length];
+    }
+
+    /// <summary>
+    /// A temporary left by a run that stopped mid-write, or an empty folder in its place, goes; a folder with files
+    /// in it stays and keeps saving off. True when saving may go on.
+    /// </summary>
+    static bool ClearTemporary(string temp, Log log)
+    {
+        try
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+            else if (Directory.Exists(temp))
+            {
+                if (Directory.EnumerateFileSystemEntries(temp).Any())
+                {
+                    log.Warning($"settings: {temp} is a folder with files in it, where saving writes its temporary file; settings will not be saved this run");
+                    return false;
+                }
+                Directory.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"settings: cannot remove the unfinished {temp}: {e.Message}");
+        }
+        return true;
     }
 
     /// <summary>Writes settings.json atomically: a reader sees the old file or the new one, never half of one.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Unicode;
 using System.Text.Json;
 using MissionCity.Desktop.Shortcuts;
 using MissionCity.Runtime;
@@ -16,6 +17,8 @@ internal static class SettingsFile
     const string FullscreenName = "fullscreen";
     const string WidthName = "width";
     const string HeightName = "height";
+    const string LookName = "lookSensitivity";
+    const string InvertName = "invertLook";
     const string ShortcutsName = "shortcuts";
     const string GameKeysName = "gameKeys";
 
@@ -30,6 +33,8 @@ internal static class SettingsFile
             w.WriteBoolean(FullscreenName, s.Fullscreen);
             w.WriteNumber(WidthName, s.Width);
             w.WriteNumber(HeightName, s.Height);
+            w.WriteNumber(LookName, Math.Round(s.LookSensitivity, 3));
+            w.WriteBoolean(InvertName, s.InvertLook);
             w.WriteStartObject(ShortcutsName);
             foreach (var sc in s.Keys.Shortcuts) w.WriteString(sc.Key.ToString(), sc.Button);
             w.WriteEndObject();
@@ -42,20 +47,35 @@ internal static class SettingsFile
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>Every fault of decoding, layout or type is damage: false with what is wrong, never an exception.</summary>
     public static bool TryRead(byte[] bytes, out GameSettings settings, out string problem)
     {
         settings = GameSettings.InMemory();
+        ReadOnlyMemory<byte> text = bytes;
+        // A byte-order mark from an editor is not damage.
+        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        var chars = new char[text.Length];
+        if (Utf8.ToUtf16(text.Span, chars, out var good, out _, replaceInvalidSequences: false) != OperationStatus.Done)
+        {
+            problem = $"not UTF-8 text: byte {good + (bytes.Length - text.Length)} cannot be read";
+            return false;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             problem = Read(doc.RootElement, settings) ?? "";
             return problem.Length == 0;
         }
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
-            return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            problem = "a value that cannot be read: " + e.Message;
+        }
+        settings = GameSettings.InMemory();
+        return false;
     }
 
     static string? Read(JsonElement root, GameSettings s)
@@ -71,6 +91,8 @@ internal static class SettingsFile
                 FullscreenName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.Fullscreen = v.GetBoolean()) : "must be true or false",
                 WidthName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var wd) ?? Whole(wd) ?? Set(() => s.Width = (int)wd),
                 HeightName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var ht) ?? Whole(ht) ?? Set(() => s.Height = (int)ht),
+                LookName => Number(v, 0.05, 5, out var look) ?? Set(() => s.LookSensitivity = (float)look),
+                InvertName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.InvertLook = v.GetBoolean()) : "must be true or false",
                 ShortcutsName => ReadShortcuts(v, s.Keys),
                 GameKeysName => ReadGameKeys(v, s.Keys),
                 _ => "is not a setting",

@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using MissionCity.Game.Vehicles;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.BicycleRun;
@@ -9,19 +9,9 @@ namespace MissionCity.Game.BicycleRun;
 /// </summary>
 public static class RiderChoice
 {
-    static readonly ConditionalWeakTable<GameObject, object> Warned = new();
-
-    public static int Index(Component caller, GameObject group, int selected)
-    {
-        var count = group.Transform.ChildCount;
-        var index = selected - 1;
-        if (index >= 0 && index < count) return index;
-        var clamped = index < 0 ? 0 : Math.Max(0, count - 1);
-        if (Warned.TryAdd(group, caller))
-            caller.World.Log.Warning(
-                $"{caller.World.SceneName}: SelectedBus {selected} has no bicycle under \"{group.Name}\" (1 to {count}); riding number {clamped + 1}");
-        return clamped;
-    }
+    // The same reading as every other model picked by the selection, with its one warning a scene.
+    public static int Index(Component caller, GameObject group, int selected) =>
+        Math.Max(0, SelectionNumber.Index(caller, selected, group.Transform.ChildCount));
 
     public static GameObject? Rider(Component caller, GameObject group, int selected)
     {

@@ -10,19 +10,8 @@ namespace MissionCity.Game.Vehicles;
 /// </summary>
 public sealed class SelectionNumber
 {
-    bool _hooked;
-    bool _warned;
-
-    static SelectionNumber Of(World world)
-    {
-        var s = world.Service<SelectionNumber>();
-        if (!s._hooked)
-        {
-            s._hooked = true;
-            world.SceneLoaded += _ => s._warned = false;
-        }
-        return s;
-    }
+    // The scene load that was warned about; readers in its build and in its frames share the one warning.
+    int _warnedLoad = -1;
 
     /// <summary>The model index (0-based) for selection <paramref name="selection"/> among <paramref name="count"/> models.</summary>
     public static int Index(Component caller, int selection, int count)
@@ -30,10 +19,10 @@ public sealed class SelectionNumber
         if (count <= 0) return -1;
         if (selection >= 1 && selection <= count) return selection - 1;
         var picked = selection < 1 ? 0 : count - 1;
-        var s = Of(caller.World);
-        if (!s._warned)
+        var s = caller.World.Service<SelectionNumber>();
+        if (s._warnedLoad != caller.World.SceneLoadCount)
         {
-            s._warned = true;
+            s._warnedLoad = caller.World.SceneLoadCount;
             caller.World.Log.Warning(
                 $"{SaveKeys.SelectedBus} {selection} has no model of its own among {count} (scene {caller.World.SceneName}, object {caller.name}, {caller.GetType().Name}); model {picked + 1} is shown");
         }

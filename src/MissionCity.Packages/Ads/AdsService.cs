@@ -32,7 +32,7 @@ public sealed class AdShowing
 /// interstitials and rewarded videos are placeholders of a few seconds; with OptIn only rewarded videos are.
 /// A rewarded video closed before its end is not watched to the end.
 /// </summary>
-public sealed class AdsService
+public sealed class AdsService : IRealTimeService
 {
     public const double DemoLength = 5.0;
 
@@ -70,7 +70,7 @@ public sealed class AdsService
         return true;
     }
 
-    /// <summary>Real time passes for the ad on screen; it finishes, watched, when its time is up.</summary>
+    /// <summary>Real time passes for the ad on screen (the world's frame ticks it); it finishes, watched, when its time is up.</summary>
     public void Tick(double realSeconds)
     {
         if (Current is null) return;

@@ -15,6 +15,7 @@ namespace MissionCity.Runtime;
 /// </list>
 /// At a scene load every creation and enable runs before any start, and every start before any step.
 /// Within a moment behaviours run in creation order: object, then component order.
+/// Where each moment falls in a frame, with delayed calls and sequences, is listed on <see cref="World.RunFrame"/>.
 /// </summary>
 public abstract class Behaviour : Component
 {

@@ -4,7 +4,8 @@ namespace MissionCity.Runtime;
 
 /// <summary>
 /// Placement of a scene object. Axes: +Y up, +X right, -Z forward (right-handed, as the renderer).
-/// World values are derived from the parent chain on demand.
+/// World values are derived from the parent chain on demand and cached: a change stamps only the transform
+/// that changed (children are not walked), and a cached value is good while no stamp up the chain is newer.
 /// </summary>
 public sealed class Transform
 {
@@ -12,8 +13,21 @@ public sealed class Transform
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
+    /// <summary>The world's change counter at this transform's last own change.</summary>
+    long _stamp;
+    long _cachedAt = -1;
+    Matrix4x4 _worldMatrix;
+    Quaternion _worldRotation;
+    /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
+    int _watchers, _watchedBelow;
+    /// <summary>Queued as moved for its watchers since they last looked.</summary>
+    internal bool MovedForWatchers;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        _stamp = owner.World.NextTransformStamp();
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -21,8 +35,20 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Bumped on every change here or above; lets a renderer skip unchanged objects.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change here or above; lets a renderer skip unchanged objects.</summary>
+    public int Version => (int)Stamp;
+
+    /// <summary>The newest stamp on the chain up to the root: any change here or above makes it newer.</summary>
+    long Stamp
+    {
+        get
+        {
+            var v = _stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
@@ -36,7 +62,12 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -51,9 +82,28 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            Refresh();
+            return _worldMatrix;
         }
+    }
+
+    /// <summary>Recomputes the cached world values if anything here or above changed since.</summary>
+    void Refresh()
+    {
+        var stamp = Stamp;
+        if (stamp == _cachedAt) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _worldMatrix = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _worldMatrix = local * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+        }
+        _cachedAt = stamp;
     }
 
     public Vector3 TransformPoint(Vector3 local) =>
@@ -110,9 +160,11 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         var pos = Position;
         var rot = Rotation;
+        Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        parent?.CountWatched(_watchedBelow);
         if (worldPositionStays)
         {
             Position = pos;
@@ -125,14 +177,49 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
+        Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = null;
+        _stamp = GameObject.World.NextTransformStamp();
     }
 
     void Touch()
     {
-        Version++;
-        foreach (var c in _children) c.Touch();
+        _stamp = GameObject.World.NextTransformStamp();
+        if (_watchedBelow > 0) TellWatchers();
+    }
+
+    /// <summary>
+    /// Something (a static collider) wants to hear when this transform's world placement changes, its parents'
+    /// changes included. Only subtrees with watchers are walked on a change.
+    /// </summary>
+    internal void Watch()
+    {
+        _watchers++;
+        CountWatched(1);
+    }
+
+    internal void Unwatch()
+    {
+        _watchers--;
+        CountWatched(-1);
+    }
+
+    void CountWatched(int n)
+    {
+        if (n == 0) return;
+        for (var t = this; t is not null; t = t.Parent) t._watchedBelow += n;
+    }
+
+    void TellWatchers()
+    {
+        if (_watchers > 0 && !MovedForWatchers)
+        {
+            MovedForWatchers = true;
+            GameObject.World.Physics.OnWatchedMoved(this);
+        }
+        foreach (var c in _children)
+            if (c._watchedBelow > 0) c.TellWatchers();
     }
 
     public Transform? FindChild(string childName)

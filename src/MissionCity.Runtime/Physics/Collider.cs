@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
 
     private protected Collider() { }
 
+    /// <summary>The body that carries it (a car a wheel cast hit, say); null for a static collider.</summary>
+    public PhysicsBody? AttachedBody => Body;
+
     public bool IsTrigger
     {
         get => _isTrigger;

@@ -114,6 +114,8 @@ public sealed class PhysicsWorld
 
     internal void OnColliderChanged(Collider c) => _broad.OnColliderChanged(c);
 
+    internal void OnWatchedMoved(Transform t) => _broad.OnWatchedMoved(t);
+
     internal CollisionFlags MoveCharacter(CharacterBody cb, Vector3 motion) => _characters.Move(cb, motion);
 
     internal void AddBody(PhysicsBody b)
@@ -149,6 +151,7 @@ public sealed class PhysicsWorld
         }
         _bodies.Clear();
         _rigid.Clear();
+        _contacts.Clear();
         _broad.Clear();
         _triggers.Clear();
     }

@@ -4,7 +4,8 @@ namespace MissionCity.Runtime.Storage;
 
 /// <summary>
 /// The save file's layout: <c>{"version":1,"ints":{..},"floats":{..},"strings":{..}}</c>, keys in ordinal
-/// order inside each section. Reading is strict: anything this game would not have written is damage.
+/// order inside each section. Reading is strict about the layout: a file whose shape this game would not have
+/// written is damage. A single entry of the wrong kind only costs that entry.
 /// </summary>
 static class ProgressFile
 {
@@ -45,8 +46,12 @@ static class ProgressFile
         w.Flush();
     }
 
-    /// <summary>Reads a whole file's bytes; on failure <paramref name="problem"/> says what is wrong, in a few words.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out string problem)
+    /// <summary>
+    /// Reads a whole file's bytes. False when its layout is damaged: <paramref name="problem"/> says what is wrong, in a
+    /// few words. True otherwise, with every well-formed entry; each entry that was not is described in
+    /// <paramref name="dropped"/> and left out.
+    /// </summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out Dictionary<string, StoredValue> values, out string problem, List<string> dropped)
     {
         values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         var span = bytes.Span;
@@ -60,30 +65,27 @@ static class ProgressFile
         try
         {
             using var doc = JsonDocument.Parse(bytes, ReadOptions);
-            problem = ReadRoot(doc.RootElement, values) ?? "";
+            problem = ReadRoot(doc.RootElement, values, dropped) ?? "";
         }
         catch (JsonException e)
         {
             problem = "not valid JSON: " + e.Message;
         }
-        catch (InvalidOperationException e)
-        {
-            // Text values that are not valid UTF-8 land here.
-            problem = "unreadable value: " + e.Message;
-        }
         if (problem.Length == 0) return true;
         values.Clear();
+        dropped.Clear();
         return false;
     }
 
-    static string? ReadRoot(JsonElement root, Dictionary<string, StoredValue> values)
+    static string? ReadRoot(JsonElement root, Dictionary<string, StoredValue> values, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"the top level is {Describe(root)}, not an object";
         bool sawVersion = false, sawInts = false, sawFloats = false, sawStrings = false;
         foreach (var section in root.EnumerateObject())
         {
+            if (!TryName(section, out var name)) return "a top-level name that is not valid UTF-8";
             string? problem;
-            switch (section.Name)
+            switch (name)
             {
                 case VersionName:
                     sawVersion = true;
@@ -91,10 +93,10 @@ static class ProgressFile
                         return $"\"version\" is {Describe(section.Value)}, not a whole number";
                     if (version != Version) return $"version {version} is not supported (this game reads version {Version})";
                     continue;
-                case IntsName: sawInts = true; problem = ReadSection(section, ValueKind.Int, values); break;
-                case FloatsName: sawFloats = true; problem = ReadSection(section, ValueKind.Float, values); break;
-                case StringsName: sawStrings = true; problem = ReadSection(section, ValueKind.Text, values); break;
-                default: return $"unexpected entry \"{section.Name}\" at the top level";
+                case IntsName: sawInts = true; problem = ReadSection(name, section.Value, ValueKind.Int, values, dropped); break;
+                case FloatsName: sawFloats = true; problem = ReadSection(name, section.Value, ValueKind.Float, values, dropped); break;
+                case StringsName: sawStrings = true; problem = ReadSection(name, section.Value, ValueKind.Text, values, dropped); break;
+                default: return $"unexpected entry \"{name}\" at the top level";
             }
             if (problem is not null) return problem;
         }
@@ -105,38 +107,65 @@ static class ProgressFile
         return null;
     }
 
-    static string? ReadSection(JsonProperty section, ValueKind kind, Dictionary<string, StoredValue> values)
+    static string? ReadSection(string name, JsonElement section, ValueKind kind, Dictionary<string, StoredValue> values, List<string> dropped)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object)
-            return $"\"{section.Name}\" is {Describe(section.Value)}, not an object";
-        foreach (var entry in section.Value.EnumerateObject())
+        if (section.ValueKind != JsonValueKind.Object) return $"\"{name}\" is {Describe(section)}, not an object";
+        foreach (var entry in section.EnumerateObject())
         {
-            var key = entry.Name;
-            var where = $"\"{section.Name}\".\"{key}\"";
-            if (key.Length == 0) return $"an empty key in \"{section.Name}\"";
-            var v = entry.Value;
-            StoredValue value;
-            switch (kind)
-            {
-                case ValueKind.Int:
-                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
-                        return $"{where} is {Describe(v)}, not a 32-bit integer";
-                    value = StoredValue.Of(i);
-                    break;
-                case ValueKind.Float:
-                    if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
-                        return $"{where} is {Describe(v)}, not a finite decimal";
-                    value = StoredValue.Of(f);
-                    break;
-                default:
-                    if (v.ValueKind != JsonValueKind.String) return $"{where} is {Describe(v)}, not a text";
-                    value = StoredValue.Of(v.GetString()!);
-                    break;
-            }
-            // One kind per key: a key in two sections means the file was not written by us.
-            if (!values.TryAdd(key, value)) return $"key \"{key}\" appears in more than one section";
+            var problem = ReadEntry(name, entry, kind, out var key, out var value);
+            // One kind per key: a key in two sections means one of them was not written by us; the first one read stays.
+            if (problem is null && values.ContainsKey(key)) problem = $"key \"{key}\" in \"{name}\" is already in another section";
+            if (problem is null) values.Add(key, value);
+            else dropped.Add(problem);
         }
         return null;
+    }
+
+    static string? ReadEntry(string section, JsonProperty entry, ValueKind kind, out string key, out StoredValue value)
+    {
+        value = default;
+        if (!TryName(entry, out key)) return $"a key in \"{section}\" that is not valid UTF-8";
+        if (key.Length == 0) return $"an empty key in \"{section}\"";
+        var where = $"\"{section}\".\"{key}\"";
+        var v = entry.Value;
+        switch (kind)
+        {
+            case ValueKind.Int:
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) return $"{where} is {Describe(v)}, not a 32-bit integer";
+                value = StoredValue.Of(i);
+                return null;
+            case ValueKind.Float:
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f))
+                    return $"{where} is {Describe(v)}, not a finite decimal";
+                value = StoredValue.Of(f);
+                return null;
+            default:
+                if (v.ValueKind != JsonValueKind.String) return $"{where} is {Describe(v)}, not a text";
+                try
+                {
+                    value = StoredValue.Of(v.GetString()!);
+                }
+                catch (InvalidOperationException)
+                {
+                    return $"{where} is a text that is not valid UTF-8";
+                }
+                return null;
+        }
+    }
+
+    // Names are decoded lazily, so bytes that are not UTF-8 surface only here.
+    static bool TryName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     static string Describe(JsonElement e) => e.ValueKind switch
@@ -144,9 +173,12 @@ static class ProgressFile
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a text",
-        JsonValueKind.Number => "the number " + e.GetRawText(),
+        JsonValueKind.Number => "the number " + Clip(e.GetRawText()),
         JsonValueKind.True or JsonValueKind.False => "a true/false value",
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
+
+    // A hand-made number can be megabytes of digits; a message needs only its start.
+    static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";
 }

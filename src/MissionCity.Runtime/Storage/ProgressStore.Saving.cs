@@ -7,17 +7,17 @@ public sealed partial class ProgressStore
 {
     public const string FileName = "progress.json";
 
-    readonly SavePaths? _paths;
+    readonly StorePaths? _paths;
     ArrayBufferWriter<byte>? _buffer;
     Utf8JsonWriter? _writer;
     Log? _log;
     List<(LogLevel Level, string Text)>? _pendingLines;
     // The last save failed, so the disk is behind memory even when nothing changed since.
     bool _unsaved;
-    // Set when a damaged file could not be moved out of the way: writing would destroy it.
+    // Set when writing would destroy something worth keeping, or cannot work at all this session.
     bool _savingBlocked;
 
-    ProgressStore(string folder) => _paths = new SavePaths(folder);
+    ProgressStore(string folder) => _paths = new StorePaths(folder);
 
     /// <summary>The save folder, or null for an in-memory store.</summary>
     public string? Folder => _paths?.Folder;
@@ -26,7 +26,7 @@ public sealed partial class ProgressStore
     public string? FilePath => _paths?.Main;
 
     /// <summary>
-    /// A short message for the player when opening found damaged progress; null when all was well.
+    /// A short message for the player when opening found damaged or unreadable progress, or saving is off; null when all was well.
     /// The host shows it once and calls <see cref="ClearNotice"/>.
     /// </summary>
     public string? Notice { get; private set; }
@@ -36,16 +36,39 @@ public sealed partial class ProgressStore
     /// <summary>Why the last save failed; null once a save succeeds.</summary>
     public string? LastSaveError { get; private set; }
 
+    /// <summary>Why nothing is saved this session (the reason also went to the log); null while saving works.</summary>
+    public string? SavingOff { get; private set; }
+
     /// <summary>
     /// A store backed by <see cref="FileName"/> in <paramref name="folder"/> (created if missing). Damaged files are
-    /// set aside, never overwritten. Lines about opening go to <paramref name="log"/>, or to the world's log at the
-    /// first frame when none is given.
+    /// set aside, never overwritten; a file that cannot be read is left alone and saving is off for the session.
+    /// Lines about opening go to <paramref name="log"/>, or to the world's log at the first frame when none is given.
     /// </summary>
-    public static ProgressStore Open(string folder, Log? log = null)
+    public static ProgressStore Open(string folder, Log? log = null) => Open(folder, log, ProgressLoad.OpenFile);
+
+    /// <summary><see cref="Open(string, Log?)"/> with the file reading replaced, so tests can make reads fail.</summary>
+    internal static ProgressStore Open(string folder, Log? log, Func<string, Stream> openRead)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var store = new ProgressStore(Path.GetFullPath(folder)) { _log = log };
-        store.Load();
+        store.Load(openRead, readOnly: false);
+        return store;
+    }
+
+    /// <summary>
+    /// The progress in <paramref name="folder"/> for a copy that does not own the folder: read as it is, never
+    /// written, nothing on disk touched. <paramref name="reason"/> is the notice for the player and the log line.
+    /// </summary>
+    public static ProgressStore OpenWithoutSaving(string folder, string reason, Log? log = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        var store = new ProgressStore(Path.GetFullPath(folder)) { _log = log };
+        store.Report(LogLevel.Warning, reason);
+        store.TurnSavingOff(reason);
+        store.Load(ProgressLoad.OpenFile, readOnly: true);
+        store.Notice = reason;
+        store._dirty = false;
         return store;
     }
 
@@ -107,118 +130,31 @@ public sealed partial class ProgressStore
         catch (Exception e)
         {
             _unsaved = true;
+            // A folder where a file goes reads as "access denied"; say what it really is.
+            var why = p.FolderInTheWay() is { } folder ? $"{folder} is a folder, not a file" : e.Message;
             // One line per run of failures: a full disk must not flood the log every change.
             if (LastSaveError is null)
-                Report(LogLevel.Warning, $"could not save progress to {p.Main}: {e.Message} (will try again at the next change)");
-            LastSaveError = e.Message;
+                Report(LogLevel.Warning, $"could not save progress to {p.Main}: {why} (will try again at the next change)");
+            LastSaveError = why;
             TryDelete(p.Temp);
         }
     }
 
-    void Load()
+    void Load(Func<string, Stream> openRead, bool readOnly)
     {
-        var p = _paths!;
-        try
-        {
-            Directory.CreateDirectory(p.Folder);
-        }
-        catch (Exception e)
-        {
-            Report(LogLevel.Warning, $"could not create the save folder {p.Folder}: {e.Message}");
-        }
-
-        if (File.Exists(p.Temp))
-        {
-            // An unfinished save from a run that stopped mid-write: never newer than what it would have replaced.
-            Report(LogLevel.Info, $"removed an unfinished save {p.Temp}");
-            TryDelete(p.Temp);
-        }
-
-        if (File.Exists(p.Main))
-        {
-            if (TryReadFile(p.Main, out var values, out var problem))
-            {
-                Adopt(values);
-                return;
-            }
-            SetAsideDamaged(p.Main, problem, blocksSaving: true);
-            if (File.Exists(p.Backup))
-            {
-                if (TryReadFile(p.Backup, out var backup, out var backupProblem))
-                {
-                    Adopt(backup);
-                    _dirty = true;
-                    Report(LogLevel.Warning, $"restored saved progress from the backup {p.Backup}");
-                    Notice = "Saved progress was damaged and has been set aside; restored from backup.";
-                    return;
-                }
-                SetAsideDamaged(p.Backup, backupProblem, blocksSaving: false);
-            }
-            Notice = "Saved progress was damaged and has been set aside; starting fresh.";
-            return;
-        }
-
-        if (File.Exists(p.Backup))
-        {
-            // A save stopped between keeping the backup and moving the new file in: the backup is the latest good one.
-            if (TryReadFile(p.Backup, out var values, out var problem))
-            {
-                Adopt(values);
-                _dirty = true;
-                Report(LogLevel.Info, $"{p.Main} was missing after an interrupted save; loaded the backup {p.Backup}");
-                return;
-            }
-            SetAsideDamaged(p.Backup, problem, blocksSaving: false);
-            Notice = "Saved progress was damaged and has been set aside; starting fresh.";
-        }
+        var load = new ProgressLoad(_paths!, openRead, readOnly);
+        load.Run();
+        foreach (var (level, text) in load.Lines) Report(level, text);
+        if (load.Values is { } values) Adopt(values);
+        _dirty = load.SaveSoon;
+        Notice = load.Notice;
+        if (load.SavingOff is { } reason) TurnSavingOff(reason);
     }
 
-    static bool TryReadFile(string path, out Dictionary<string, StoredValue> values, out string problem)
+    void TurnSavingOff(string reason)
     {
-        byte[] bytes;
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > ProgressFile.MaxBytes)
-            {
-                values = [];
-                problem = $"the file is {length} bytes, far larger than any save";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            values = [];
-            problem = "the file could not be read: " + e.Message;
-            return false;
-        }
-        return ProgressFile.TryRead(bytes, out values, out problem);
-    }
-
-    void SetAsideDamaged(string path, string problem, bool blocksSaving)
-    {
-        try
-        {
-            var aside = AsideName(path);
-            File.Move(path, aside, overwrite: false);
-            Report(LogLevel.Warning, $"saved progress {path} is damaged ({problem}); set it aside as {aside}");
-        }
-        catch (Exception e)
-        {
-            Report(LogLevel.Warning,
-                $"saved progress {path} is damaged ({problem}) and could not be set aside ({e.Message})"
-                + (blocksSaving ? "; progress will not be saved this run so the file is kept" : ""));
-            if (blocksSaving) _savingBlocked = true;
-        }
-    }
-
-    static string AsideName(string path)
-    {
-        var stem = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
-        var name = stem;
-        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stem}-{n}";
-        return name;
+        SavingOff ??= reason;
+        _savingBlocked = true;
     }
 
     static void TryDelete(string path)
@@ -244,13 +180,5 @@ public sealed partial class ProgressStore
         _log = log;
         foreach (var (level, text) in _pendingLines!) log.Write(level, text);
         _pendingLines = null;
-    }
-
-    sealed class SavePaths(string folder)
-    {
-        public readonly string Folder = folder;
-        public readonly string Main = Path.Combine(folder, FileName);
-        public readonly string Temp = Path.Combine(folder, FileName + ".tmp");
-        public readonly string Backup = Path.Combine(folder, FileName + ".bak");
     }
 }

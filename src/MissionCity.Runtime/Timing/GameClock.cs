@@ -4,7 +4,7 @@ namespace MissionCity.Runtime;
 /// Game time in integer ticks of 1/3,600,000,000 s, so long runs do not drift and common frame rates
 /// (30, 50, 60, 120, 144 per second) and decimal delays are whole numbers of ticks. Real frame time times the
 /// time scale is the scaled frame time, capped at a third of a second; physics steps consume it in
-/// fixed 0.02 s slices.
+/// fixed 0.02 s slices. This is the one place a frame is capped: hosts pass real frame times as they are.
 /// </summary>
 public sealed class GameClock
 {
@@ -39,6 +39,9 @@ public sealed class GameClock
     public float DeltaTime => InPhysicsStep ? PhysicsStep : (float)(FrameTicks / (double)TicksPerSecond);
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>This frame's real time as the host gave it (not capped: real time passes as it does).</summary>
+    internal double RealFrameSeconds { get; private set; }
+
     public static long ToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
 
     /// <summary>A delay written as a float (0.1f) means its decimal value, not the nearest binary one.</summary>
@@ -51,6 +54,7 @@ public sealed class GameClock
         if (!(realSeconds >= 0) || double.IsInfinity(realSeconds)) realSeconds = 0;
         FrameCount++;
         UnscaledDeltaTime = (float)realSeconds;
+        RealFrameSeconds = realSeconds;
         RealTicks += ToTicks(realSeconds);
         var exact = realSeconds * _timeScale * TicksPerSecond + _carry;
         var ticks = (long)Math.Round(exact);

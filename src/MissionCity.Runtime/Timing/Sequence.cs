@@ -27,7 +27,10 @@ public sealed class SequenceRunner
 {
     readonly World _world;
     readonly List<Sequence> _waiting = [];
+    /// <summary>Due in the pass under way, taken off the waiting list but not yet stepped.</summary>
     readonly List<Sequence> _scratch = [];
+    /// <summary>Stepping now, innermost last (a step can start another sequence).</summary>
+    readonly List<Sequence> _running = [];
 
     internal SequenceRunner(World world) => _world = world;
 
@@ -80,19 +83,27 @@ public sealed class SequenceRunner
         _scratch.Clear();
     }
 
-    /// <summary>Stops the sequences whose objects are no longer active in the scene.</summary>
+    /// <summary>
+    /// Stops the sequences whose objects are no longer active in the scene, for good: waiting ones, ones due
+    /// later in this pass, and ones stepping now (they end when their step returns, even if their object is
+    /// switched on again meanwhile).
+    /// </summary>
     internal void StopInactive()
     {
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
             var s = _waiting[i];
-            if (s.Owner.IsDestroyed || !s.Owner.gameObject.ActiveInHierarchy)
-            {
-                _waiting.RemoveAt(i);
-                Finish(s);
-            }
+            if (!Inactive(s)) continue;
+            _waiting.RemoveAt(i);
+            Finish(s);
         }
+        foreach (var s in _scratch)
+            if (!s.IsDone && Inactive(s)) Finish(s);
+        foreach (var s in _running)
+            if (Inactive(s)) s.StopRequested = true;
     }
+
+    static bool Inactive(Sequence s) => s.Owner.IsDestroyed || !s.Owner.gameObject.ActiveInHierarchy;
 
     internal void StopOwnedBy(Behaviour owner)
     {
@@ -103,6 +114,10 @@ public sealed class SequenceRunner
             _waiting.RemoveAt(i);
             Finish(s);
         }
+        foreach (var s in _scratch)
+            if (ReferenceEquals(s.Owner, owner)) Finish(s);
+        foreach (var s in _running)
+            if (ReferenceEquals(s.Owner, owner)) s.StopRequested = true;
     }
 
     internal void Clear()
@@ -116,6 +131,7 @@ public sealed class SequenceRunner
     {
         bool more;
         s.Running = true;
+        _running.Add(s);
         try
         {
             more = s.Routine.MoveNext();
@@ -125,8 +141,9 @@ public sealed class SequenceRunner
             _world.ReportException(s.Owner, "sequence", e);
             more = false;
         }
+        _running.RemoveAt(_running.Count - 1);
         s.Running = false;
-        if (!more || s.StopRequested || s.Owner.IsDestroyed || !s.Owner.gameObject.ActiveInHierarchy)
+        if (!more || s.StopRequested || Inactive(s))
         {
             Finish(s);
             return;

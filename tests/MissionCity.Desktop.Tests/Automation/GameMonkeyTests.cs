@@ -34,6 +34,32 @@ public class GameMonkeyTests
         Assert.True(world.Store.UserCash() >= 0, $"cash {world.Store.UserCash()}");
         Assert.True(world.Store.TotalLevels() >= 1);
     }
+
+    [Fact]
+    public void A_seeded_run_of_a_few_thousand_events_ends_missions_in_the_city()
+    {
+        var world = new World(seed: 2);
+        GameSetup.Register(world);
+        AdsService.Of(world).Availability = AdsAvailability.Demo;
+        using var host = new HeadlessHost(world);
+        var router = ShortcutRouter.Of(world, GameSettings.InMemory().Keys);
+        world.LoadScene(GameSetup.FirstScene);
+
+        var report = new MonkeyRun(host, router, 1 / 60.0, GameSetup.FirstScene).Run(4000);
+
+        Assert.True(report.Clean, string.Join("\n", report.ExceptionLines));
+        var c = report.Coverage;
+        Assert.Contains(GameSetup.FirstScene, c.ScenesVisited);
+        Assert.Contains(SceneNames.Level1, c.ScenesVisited);
+        // Which way missions end depends on the content; that they end, and more than once, is the monkey's job.
+        var ends = c.OutcomeCount("complete") + c.OutcomeCount("fail");
+        Assert.True(ends >= 2, c.Line());
+        // Winning unlocks levels, and the monkey goes on to press the buttons it had not pressed.
+        Assert.True(world.Store.TotalLevels() >= 2, $"levels unlocked: {world.Store.TotalLevels()}");
+        Assert.Contains(report.Trace, t => t.Contains("MainMenu press LevelButton2"));
+        Assert.InRange(c.ButtonsPressed, c.ButtonsSeen / 2, c.ButtonsSeen - 1);
+        Assert.StartsWith($"scenes {c.ScenesVisited.Count}/{world.Scenes.All.Count} (MainMenu, ", c.Line());
+    }
 }
 
 /// <summary>Tests that play the real game in-process share its class-wide state and run one at a time.</summary>

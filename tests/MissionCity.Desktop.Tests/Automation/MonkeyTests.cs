@@ -1,10 +1,12 @@
 using MissionCity.Desktop.Automation;
-using MissionCity.Desktop.Demo;
+using MissionCity.Desktop.Tests.Support.Demo;
 using MissionCity.Desktop.Headless;
 using MissionCity.Desktop.Settings;
 using MissionCity.Desktop.Shortcuts;
 using MissionCity.Packages.Ads;
+using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Desktop.Tests.Automation;
 
@@ -58,6 +60,55 @@ public class MonkeyTests
         Assert.True(report.Exceptions > 0);
         Assert.All(report.ExceptionLines, l => Assert.StartsWith("exception in frame step of QuitsAndThrows on Quitter", l));
         Assert.False(report.Clean);
+    }
+
+    [Fact]
+    public void Every_scene_behind_a_button_and_every_button_that_can_be_pressed_is_reached()
+    {
+        var world = new World(seed: 21);
+        world.Scenes.Add("Menu", 0, w => Buttons(w, ("PlayButton", "Levels"), ("ShopButton", "Shop"), ("ShareButton", null)));
+        world.Scenes.Add("Shop", 1, w => Buttons(w, ("BuyButton", null), ("BackButton", "Menu")));
+        world.Scenes.Add("Levels", 2, w =>
+        {
+            var canvas = Buttons(w, [.. Enumerable.Range(1, 10).Select(i => ("LevelButton" + i, (string?)"Menu"))]);
+            // Locked: exists, never pressable.
+            Button(canvas, "LevelButton11", null).gameObject.SetActive(false);
+        });
+        world.Scenes.Add("Unlisted", 3, w => w.CreateObject("Nothing"));
+        using var host = new HeadlessHost(world);
+        var router = new ShortcutRouter(world, GameSettings.InMemory().Keys);
+        world.LoadScene("Menu");
+
+        var c = new MonkeyRun(host, router, 1 / 60.0, "Menu").Run(400).Coverage;
+
+        Assert.Equal(["Levels", "Menu", "Shop"], c.ScenesVisited.Order(StringComparer.Ordinal));
+        Assert.Equal(["Levels:Canvas/LevelButton11"], c.NotPressed());
+        Assert.Equal((15, 16), (c.ButtonsPressed, c.ButtonsSeen));
+        Assert.StartsWith("scenes 3/4 (Menu, ", c.Line());
+        Assert.EndsWith("), buttons 15/16 pressed, outcomes: none", c.Line());
+    }
+
+    static GameObject Buttons(World w, params (string Name, string? Loads)[] buttons)
+    {
+        var canvas = w.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        for (var i = 0; i < buttons.Length; i++) Button(canvas, buttons[i].Name, buttons[i].Loads).GetComponent<UiRect>()!.Place(Vector2.Zero, new Vector2(100 + 130 * i, 100), new Vector2(120, 60));
+        return canvas;
+    }
+
+    static Button Button(GameObject canvas, string name, string? loads)
+    {
+        var o = canvas.CreateChild(name);
+        o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(100, 300), new Vector2(120, 60));
+        var b = o.AddComponent<Button>();
+        if (loads is not null) b.OnClick.Add(o.AddComponent<SceneLoader>(), nameof(SceneLoader.Go), loads);
+        return b;
+    }
+
+    public sealed class SceneLoader : Behaviour
+    {
+        public void Go(string scene) => World.LoadScene(scene);
     }
 
     /// <summary>Throws on its third frame and asks to quit on its fifth.</summary>

@@ -11,11 +11,14 @@ public class ScriptParserTests
         { "scene \"Level One\"  # the first", new SceneCommand(1, "scene \"Level One\"  # the first", "Level One") },
         { "wait 1.5", new WaitCommand(1, "wait 1.5", 1.5) },
         { "frames 12", new FramesCommand(1, "frames 12", 12) },
+        { "wait 3600", new WaitCommand(1, "wait 3600", 3600) },
+        { "frames 216000", new FramesCommand(1, "frames 216000", 216_000) },
         { "click PlayButton", new ButtonCommand(1, "click PlayButton", ButtonEdge.Click, "PlayButton") },
         { "press \"Fire Button\"", new ButtonCommand(1, "press \"Fire Button\"", ButtonEdge.Press, "Fire Button") },
         { "release FireButton", new ButtonCommand(1, "release FireButton", ButtonEdge.Release, "FireButton") },
         { "key tap space", new KeyCommand(1, "key tap space", KeyEdge.Tap, Key.Space) },
         { "key down MouseLeft", new KeyCommand(1, "key down MouseLeft", KeyEdge.Down, Key.MouseLeft) },
+        { "look -120 35.5", new LookCommand(1, "look -120 35.5", -120, 35.5) },
         { "teleport Player Spawn", new TeleportCommand(1, "teleport Player Spawn", "Player", "Spawn") },
         { "pref set UserCash -5", new PrefSetCommand(1, "pref set UserCash -5", "UserCash", -5) },
         { "pref wipe", new PrefWipeCommand(1, "pref wipe") },
@@ -61,11 +64,17 @@ public class ScriptParserTests
     [InlineData("wait soon", "\"soon\" is not a number of 0 or more")]
     [InlineData("wait -1", "\"-1\" is not a number of 0 or more")]
     [InlineData("frames 2.5", "\"2.5\" is not a whole number of 0 or more")]
+    [InlineData("wait 1e300", "\"1e300\" is more than a line may ask: at most 3600 seconds (an hour)")]
+    [InlineData("wait 3600.5", "\"3600.5\" is more than a line may ask: at most 3600 seconds (an hour)")]
+    [InlineData("frames 2147483647", "\"2147483647\" is more than a line may ask: at most 216000 frames (an hour at 60 a second)")]
+    [InlineData("frames 99999999999999999999", "\"99999999999999999999\" is more than a line may ask: at most 216000 frames (an hour at 60 a second)")]
     [InlineData("click \"Play Button", "a quoted text is not closed (missing \")")]
     [InlineData("click Play\"Button\"", "a quote in the middle of a word; put the whole name in quotes")]
     [InlineData("key press Space", "\"press\" is not down, up or tap")]
     [InlineData("key tap Spacebar", "\"Spacebar\" is not a key name (such as W, Space, Enter, Escape, F1, MouseLeft)")]
     [InlineData("key tap 3", "\"3\" is not a key name (such as W, Space, Enter, Escape, F1, MouseLeft)")]
+    [InlineData("look 10", "missing words: usage: look DX DY")]
+    [InlineData("look left 0", "\"left\" is not a number (canvas units, minus for left or up)")]
     [InlineData("pref set UserCash lots", "\"lots\" is not a whole number (saved values are integers)")]
     [InlineData("pref clear", "\"clear\" is not set or wipe")]
     [InlineData("expect visible Panel", "\"visible\" is not something to expect (active, inactive, text, pref, scene, timescale, log, field, static, near)")]

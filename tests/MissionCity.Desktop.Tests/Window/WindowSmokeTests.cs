@@ -20,7 +20,7 @@ public class WindowSmokeTests
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     [WindowFact]
-    public void TheGameDrawsTheDemoSceneIntoAFullSizeScreenshot()
+    public void TheGameDrawsTheCityIntoAFullSizeScreenshot()
     {
         var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not on PATH; install xvfb and xauth");
         var game = Path.Combine(AppContext.BaseDirectory, "MissionCity.dll");
@@ -30,7 +30,7 @@ public class WindowSmokeTests
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
             string[] args = ["-a", "-s", "-screen 0 1280x720x24", "dotnet", game,
-                "--scene", "HostDemo", "--save-dir", Path.Combine(dir.FullName, "save"), "--screenshot", shot, "--at", "1"];
+                "--scene", "Level1", "--save-dir", Path.Combine(dir.FullName, "save"), "--screenshot", shot, "--at", "1"];
             var (code, output) = Run(xvfb, args);
             // Two xvfb-run -a started at once can pick the same display; the loser may simply try again.
             if (code != 0 && output.Contains("Xvfb failed to start", StringComparison.Ordinal)) (code, output) = Run(xvfb, args);

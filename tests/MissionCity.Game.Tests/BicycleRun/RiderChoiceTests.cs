@@ -27,7 +27,7 @@ public class RiderChoiceTests
         Assert.Same(r.Rider.Transform, r.World.FindObjectOfType<RunCamera>()!.Target);
         var warnings = 0;
         foreach (var l in r.World.Log.Lines)
-            if (l.Level == LogLevel.Warning && l.Text.Contains("has no bicycle")) warnings++;
+            if (l.Level == LogLevel.Warning && l.Text.Contains("has no model of its own")) warnings++;
         Assert.Equal(warned ? 1 : 0, warnings);
     }
 

@@ -48,6 +48,9 @@ internal sealed class BuiltCity
             {
                 case BoxCollider b when b.IsTrigger: Triggers.Add(b); break;
                 case BoxCollider b: Blocking.Add((b, WorldBox.Around(b.transform.LocalToWorld, b.Center, b.Size))); break;
+                case CapsuleCollider cap when !cap.IsTrigger:
+                    Blocking.Add((cap, WorldBox.Around(cap.transform.LocalToWorld, cap.Center, new Vector3(cap.Radius * 2f, cap.Height, cap.Radius * 2f))));
+                    break;
                 case Shape s: Shapes.Add((s, WorldBox.Around(s.transform.LocalToWorld, s.Offset, s.Size))); break;
             }
         }
@@ -55,24 +58,28 @@ internal sealed class BuiltCity
 
     public World World { get; }
     public CityLayout Layout { get; }
-    public List<(BoxCollider Collider, WorldBox Box)> Blocking { get; } = [];
+    /// <summary>Solid colliders with their world bounds (upright capsules as the box around them).</summary>
+    public List<(Collider Collider, WorldBox Box)> Blocking { get; } = [];
     public List<BoxCollider> Triggers { get; } = [];
     public List<(Shape Shape, WorldBox Box)> Shapes { get; } = [];
 
-    /// <summary>A floor under <paramref name="p"/>: a blocking box whose top is at ground level (the ground, a pier deck).</summary>
+    /// <summary>Highest top of a solid that counts as floor: the ground, pier decks, sidewalk paving, kerbs.</summary>
+    public const float FloorTop = 0.2f;
+
+    /// <summary>A floor whose top is at <paramref name="p"/>'s height right under it (the ground, a deck, paving).</summary>
     public bool HasFloorUnder(Vector3 p)
     {
         foreach (var (_, b) in Blocking)
-            if (MathF.Abs(b.Max.Y) < 0.02f && b.Min.Y < -0.1f && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z)
+            if (b.Max.Y <= FloorTop && MathF.Abs(b.Max.Y - p.Y) < 0.02f && p.X >= b.Min.X && p.X <= b.Max.X && p.Z >= b.Min.Z && p.Z <= b.Max.Z)
                 return true;
         return false;
     }
 
     /// <summary>The first blocking collider (floors excepted) that overlaps <paramref name="volume"/>, or null.</summary>
-    public BoxCollider? BlockerIn(WorldBox volume)
+    public Collider? BlockerIn(WorldBox volume)
     {
         foreach (var (c, b) in Blocking)
-            if (b.Max.Y > 0.02f && b.Overlaps(volume)) return c;
+            if (b.Max.Y > FloorTop && b.Overlaps(volume)) return c;
         return null;
     }
 

@@ -40,7 +40,7 @@ public class CityGeometryTests
             if (o.Layer == CityLayers.World) continue;
             var size = box.Max - box.Min;
             Assert.True(MathF.Max(size.X, size.Z) < 6f && size.Y < 10f, $"{o.Name} is too big for a culled layer ({size})");
-            Assert.Null(o.GetComponent<BoxCollider>());
+            Assert.Null(o.GetComponent<Collider>());
         }
     }
 

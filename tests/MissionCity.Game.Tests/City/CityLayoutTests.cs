@@ -27,15 +27,14 @@ public class CityLayoutTests
     {
         var spot = Find(name);
         var p = spot.Position;
-        Assert.Equal(0f, p.Y);
         Assert.True(City.Layout.Bounds.Contains(p, 1f), $"{name} at {p} is outside the playable area");
-        Assert.True(City.HasFloorUnder(p), $"{name} at {p} has no ground under it");
+        Assert.True(City.HasFloorUnder(p), $"{name} at {p} does not stand on the ground or paving under it");
 
         // A person needs a 0.45 m radius up to head height; a vehicle a car's footprint along its facing.
         var (along, across) = vehicle ? (2.4f, 1.1f) : (0.45f, 0.45f);
         var f = spot.Forward;
         var half = new Vector3(MathF.Abs(f.X) * along + MathF.Abs(f.Z) * across, 0f, MathF.Abs(f.Z) * along + MathF.Abs(f.X) * across);
-        var volume = new WorldBox(new Vector3(p.X - half.X, 0.1f, p.Z - half.Z), new Vector3(p.X + half.X, 1.8f, p.Z + half.Z));
+        var volume = new WorldBox(new Vector3(p.X - half.X, p.Y + 0.1f, p.Z - half.Z), new Vector3(p.X + half.X, p.Y + 1.8f, p.Z + half.Z));
         var blocker = City.BlockerIn(volume);
         Assert.True(blocker is null, $"{name} at {p} is inside {blocker?.gameObject.Name}");
     }

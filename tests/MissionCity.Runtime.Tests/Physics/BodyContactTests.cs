@@ -75,17 +75,30 @@ public class BodyContactTests
         Assert.Equal(0f, ball.Velocity.X, 3);
     }
 
+    public enum Drive { Dynamic, KinematicVelocity, KinematicPlacedByTheGame }
+
+    /// <summary>Moves its object straight on every frame, as a path follower places a traffic car.</summary>
+    public sealed class Placer : Behaviour
+    {
+        public Vector3 Velocity;
+
+        protected internal override void OnFrame() => transform.Position += Velocity * World.Clock.DeltaTime;
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_car_knocks_a_character_aside_and_hardly_slows(bool kinematicCar)
+    [InlineData(Drive.Dynamic)]
+    [InlineData(Drive.KinematicVelocity)]
+    [InlineData(Drive.KinematicPlacedByTheGame)]
+    public void A_car_knocks_a_character_aside_and_hardly_slows(Drive drive)
     {
         var w = new World();
         w.Ground();
         var car = w.Place("Car", new Vector3(0, 0.75f, -8));
         car.Box(new Vector3(1.9f, 1.5f, 4.2f));
-        var carBody = car.Body(new Vector3(0, 0, 10), kinematic: kinematicCar);
+        var speed = new Vector3(0, 0, 10);
+        var carBody = car.Body(drive == Drive.KinematicPlacedByTheGame ? Vector3.Zero : speed, kinematic: drive != Drive.Dynamic);
         carBody.Mass = 1200;
+        if (drive == Drive.KinematicPlacedByTheGame) car.AddComponent<Placer>().Velocity = speed;
         // Standing a little off the car's centre line, so the shove has a side to go to.
         var walker = w.Place("Walker", new Vector3(0.4f, 0, 0));
         walker.AddComponent<CharacterBody>();
@@ -94,10 +107,10 @@ public class BodyContactTests
         w.Seconds(1.5);
 
         var p = walker.Transform.Position;
-        Assert.True(MathF.Abs(p.X) >= 0.95f + 0.35f - 0.02f || p.Z > car.Transform.Position.Z + 2.1f + 0.3f,
-            $"the walker at {p} is still in the car's way (car at {car.Transform.Position})");
+        Assert.True(MathF.Abs(p.X) >= 0.95f + 0.35f - 0.02f, $"the walker at {p} is still in the car's way (car at {car.Transform.Position})");
         Assert.True(MathF.Abs(p.Y) < 0.01f, $"the walker left the ground: {p}");
-        Assert.True(carBody.Velocity.Z > 8.5f, $"the car slowed to {carBody.Velocity.Z} m/s");
+        Assert.True(car.Transform.Position.Z > 5f, $"the car only got to {car.Transform.Position.Z}");
+        if (drive == Drive.Dynamic) Assert.True(carBody.Velocity.Z > 9f, $"the car slowed to {carBody.Velocity.Z} m/s");
     }
 
     [Fact]

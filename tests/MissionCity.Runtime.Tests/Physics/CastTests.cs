@@ -107,8 +107,10 @@ public class CastTests
 
         Assert.True(Cast(w, origin, radius, null, out var own));
         Assert.Equal("Skirt", own.Collider.name);
+        Assert.Same(car, own.Collider.AttachedBody);
         Assert.True(Cast(w, origin, radius, car, out var ground));
         Assert.Equal("Ground", ground.Collider.name);
+        Assert.Null(ground.Collider.AttachedBody);
         Assert.Equal(0.6f - radius, own.Distance, 3);
         Assert.Equal(1.5f - radius, ground.Distance, 3);
         Assert.Equal(0f, ground.Point.Y, 3);

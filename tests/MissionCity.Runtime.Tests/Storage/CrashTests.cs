@@ -8,7 +8,7 @@ public class CrashTests
     const int Rounds = 30;
 
     /// <summary>The child built beside this test project: same configuration and framework folders.</summary>
-    static string ChildDll()
+    internal static string ChildDll()
     {
         var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var config = tfm.Parent!;
@@ -18,11 +18,13 @@ public class CrashTests
         return dll;
     }
 
+    internal static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
     [Fact]
     public void Progress_survives_being_killed_at_any_moment_of_a_save()
     {
         var dll = ChildDll();
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        var dotnet = Dotnet;
         using var f = new TempSaveFolder();
         var random = new Random(20240611);
 

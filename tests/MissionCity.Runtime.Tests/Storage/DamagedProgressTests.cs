@@ -36,15 +36,7 @@ public class DamagedProgressTests
         ["a newer version"] = (_ => Sections(version: 2), "version 2 is not supported"),
         ["an unknown entry"] = (_ => Text("""{"version":1,"ints":{},"floats":{},"strings":{},"extra":0}"""), "unexpected entry \"extra\""),
         ["a section that is a list"] = (_ => Sections(ints: "[]"), "\"ints\" is an array"),
-        ["text in the ints"] = (_ => Sections(ints: """{"Cash":"lots"}"""), "\"ints\".\"Cash\" is a text"),
-        ["a fraction in the ints"] = (_ => Sections(ints: """{"Cash":1.5}"""), "not a 32-bit integer"),
-        ["an int too large"] = (_ => Sections(ints: """{"Cash":3000000000}"""), "not a 32-bit integer"),
-        ["a decimal beyond float"] = (_ => Sections(floats: """{"Volume":1e39}"""), "not a finite decimal"),
-        ["null in the floats"] = (_ => Sections(floats: """{"Volume":null}"""), "\"floats\".\"Volume\" is null"),
-        ["a number in the strings"] = (_ => Sections(strings: """{"Player":5}"""), "\"strings\".\"Player\" is the number 5"),
-        ["one key in two sections"] = (_ => Sections(ints: """{"K":1}""", strings: """{"K":"x"}"""), "key \"K\" appears in more than one section"),
         ["a key twice in a section"] = (_ => Sections(ints: """{"K":1,"K":2}"""), "not valid JSON"),
-        ["an empty key"] = (_ => Sections(ints: """{"":1}"""), "empty key"),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
@@ -73,6 +65,58 @@ public class DamagedProgressTests
         var reopened = f.Open();
         Assert.Null(reopened.Notice);
         Assert.Equal(7, reopened.GetInt("Cash"));
+    }
+
+    // The good file's three entries plus one bad one; each names a fragment of how the warning describes it.
+    static readonly Dictionary<string, (byte[] File, string Dropped)> EntryCases = new()
+    {
+        ["text in the ints"] = (Sections(ints: """{"Cash":1500,"Lives":"lots"}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "\"ints\".\"Lives\" is a text"),
+        ["a fraction in the ints"] = (Sections(ints: """{"Cash":1500,"Lives":1.5}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "\"ints\".\"Lives\" is the number 1.5, not a 32-bit integer"),
+        ["an int too large"] = (Sections(ints: """{"Cash":1500,"Lives":3000000000}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "not a 32-bit integer"),
+        ["a decimal beyond float"] = (Sections(ints: """{"Cash":1500}""", floats: """{"Volume":0.75,"Speed":1e39}""", strings: """{"Player":"Ada"}"""), "\"floats\".\"Speed\" is the number 1e39, not a finite decimal"),
+        ["null in the floats"] = (Sections(ints: """{"Cash":1500}""", floats: """{"Speed":null,"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "\"floats\".\"Speed\" is null"),
+        ["a number in the strings"] = (Sections(ints: """{"Cash":1500}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada","Team":5}"""), "\"strings\".\"Team\" is the number 5"),
+        ["one key in two sections"] = (Sections(ints: """{"Cash":1500}""", floats: """{"Volume":0.75}""", strings: """{"Cash":"x","Player":"Ada"}"""), "key \"Cash\" in \"strings\" is already in another section"),
+        ["an empty key"] = (Sections(ints: """{"":1,"Cash":1500}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "an empty key in \"ints\""),
+        ["a text that is not UTF-8"] = (Splice(Sections(ints: """{"Cash":1500}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada","Team":"R~d"}"""), "R~d", 0xFF), "\"strings\".\"Team\" is a text that is not valid UTF-8"),
+        ["a key that is not UTF-8"] = (Splice(Sections(ints: """{"Cash":1500,"Li~es":3}""", floats: """{"Volume":0.75}""", strings: """{"Player":"Ada"}"""), "Li~es", 0xC3), "a key in \"ints\" that is not valid UTF-8"),
+    };
+
+    /// <summary>Puts a raw byte where <c>~</c> stands inside <paramref name="marked"/>.</summary>
+    static byte[] Splice(byte[] file, string marked, byte raw)
+    {
+        var at = Encoding.UTF8.GetString(file).IndexOf(marked, StringComparison.Ordinal) + marked.IndexOf('~');
+        file[at] = raw;
+        return file;
+    }
+
+    public static TheoryData<string> EntryCaseNames => new(EntryCases.Keys);
+
+    [Theory]
+    [MemberData(nameof(EntryCaseNames))]
+    public void A_bad_entry_costs_only_itself_and_the_original_is_kept_aside(string name)
+    {
+        var (damaged, dropped) = EntryCases[name];
+        using var f = new TempSaveFolder();
+        File.WriteAllBytes(f.Main, damaged);
+
+        var s = f.Open();
+        Assert.Equal([("Cash", (object)1500), ("Player", "Ada"), ("Volume", 0.75f)], s.Entries);
+        Assert.Equal("Some saved values were damaged and have been dropped; the rest of the progress is kept.", s.Notice);
+        Assert.Null(s.SavingOff);
+        var aside = Assert.Single(f.SetAside());
+        var warning = Assert.Single(f.Warnings());
+        Assert.Contains($"{f.Main} has 1 damaged value, dropped: ", warning);
+        Assert.Contains(dropped, warning);
+        Assert.Contains(aside, warning);
+        Assert.Equal(damaged, File.ReadAllBytes(f.File(aside)));
+
+        // The first frame writes a clean file; the next start has nothing to say.
+        s.EndFrame(f.Log);
+        var reopened = ProgressStore.Open(f.Path, new Log());
+        Assert.Null(reopened.Notice);
+        Assert.Equal(s.Entries, reopened.Entries);
+        Assert.Equal(damaged, File.ReadAllBytes(f.File(aside)));
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public static class CityBuilder
         HarbourBuilder.Build(kit);
         PublicSpaceBuilder.Build(kit);
         LandmarkBuilder.Build(kit);
+        ParkingLotBuilder.Build(kit);
         WarehouseBuilder.Build(kit);
         SuburbBuilder.Build(kit);
         BlocksBuilder.Build(kit);

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace MissionCity.Game.Content.City;
 
 /// <summary>
-/// The points of the city that missions use. Every position is on walkable ground (y = 0) and clear of
-/// blocking colliders; yaws face where the player or the placed thing should look. Positions are in the
-/// frame of the parent the city was built under (world space for the usual parent at the origin).
+/// The points of the city that missions use. Every position stands on what is walked there (the paving's top
+/// on a sidewalk, the ground elsewhere) and is clear of blocking colliders; yaws face where the player or the
+/// placed thing should look. Positions are in the frame of the parent the city was built under (world space
+/// for the usual parent at the origin).
 /// </summary>
 public sealed class CityLayout
 {

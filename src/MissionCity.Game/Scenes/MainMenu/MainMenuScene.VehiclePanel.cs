@@ -27,6 +27,8 @@ public static partial class MainMenuScene
         caption.Selection = cars;
         caption.NameLabel = name;
         caption.OutfitLabel = outfit;
+        var inPlay = UiKit.Text(panel, "BundleInPlay", "", UiKit.TopRight, new(-150, 112), new(300, 30), 20, color: UiKit.TextDim);
+        inPlay.gameObject.AddComponent<BundleInPlayCaption>().Label = inPlay;
 
         var left = UiKit.RoundButton(panel, "LeftButton", UiIcon.ArrowLeft, UiKit.Left, new(110, -10), 104);
         left.OnClick.Add(cars, nameof(CarSelectionScript.LeftButtonClicked));

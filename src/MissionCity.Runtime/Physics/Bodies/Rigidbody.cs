@@ -20,6 +20,9 @@ public sealed class Rigidbody : PhysicsBody
     internal Vector3 Acceleration;
     internal Vector3? TargetPosition;
     internal Quaternion? TargetRotation;
+    /// <summary>Kinematic only: where the last step left it, and how fast it got from there to this step's place.</summary>
+    internal Vector3 StepStart, Motion;
+    internal bool HasStepStart;
 
     public Vector3 Velocity
     {

@@ -14,6 +14,9 @@ internal sealed class BroadPhase
     public readonly SlotBuffer Moving = new();
     public readonly MovingSweep Sweep;
     readonly SlotBuffer _static = new();
+    /// <summary>Transforms with static colliders that moved since the last step, in the order they moved.</summary>
+    readonly List<Transform> _movedStatics = [];
+    readonly List<Transform> _movedScratch = [];
     int _nextId;
 
     public BroadPhase()
@@ -68,6 +71,9 @@ internal sealed class BroadPhase
 
     public void Clear()
     {
+        for (var i = 0; i < _static.Count; i++) Table.Transforms[_static.Items[i]]!.Unwatch();
+        foreach (var t in _movedStatics) t.MovedForWatchers = false;
+        _movedStatics.Clear();
         Table.Clear();
         Solids.Clear();
         Triggers.Clear();
@@ -76,29 +82,46 @@ internal sealed class BroadPhase
         Sweep.MarkDirty();
     }
 
-    /// <summary>Static colliders whose object moved (or was re-parented) since they were placed.</summary>
+    /// <summary>A transform carrying static colliders moved (or was re-parented), itself or through a parent.</summary>
+    public void OnWatchedMoved(Transform t) => _movedStatics.Add(t);
+
+    /// <summary>Static colliders whose object moved since they were placed: only those, not every static one.</summary>
     public void RefreshStatics()
     {
-        for (var i = 0; i < _static.Count; i++)
+        if (_movedStatics.Count == 0) return;
+        // Re-placing can move nothing else, but keep the list stable while it is walked.
+        _movedScratch.AddRange(_movedStatics);
+        _movedStatics.Clear();
+        foreach (var t in _movedScratch)
         {
-            var slot = _static.Items[i];
-            if (Table.Transforms[slot]!.Version == Table.SeenVersions[slot]) continue;
-            var c = Table.Colliders[slot]!;
-            var body = FindBody(c);
-            if (body is not null)
+            t.MovedForWatchers = false;
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
-                RemoveStatic(slot);
-                Attach(c, body);
-                Place(c);
-                AddMoving(slot);
-                i--;
-                continue;
+                if (comps[i] is not Collider { Slot: >= 0 } c || IsMoving(c.Slot)) continue;
+                RefreshStatic(c);
             }
-            var grid = GridOf(slot);
-            grid.Remove(slot);
-            Place(c);
-            grid.Insert(slot);
         }
+        _movedScratch.Clear();
+    }
+
+    void RefreshStatic(Collider c)
+    {
+        var slot = c.Slot;
+        if (Table.Transforms[slot]!.Version == Table.SeenVersions[slot]) return;
+        var body = FindBody(c);
+        if (body is not null)
+        {
+            RemoveStatic(slot);
+            Attach(c, body);
+            Place(c);
+            AddMoving(slot);
+            return;
+        }
+        var grid = GridOf(slot);
+        grid.Remove(slot);
+        Place(c);
+        grid.Insert(slot);
     }
 
     /// <summary>Carried colliders follow their bodies; one moved out from under its body becomes static.</summary>
@@ -119,6 +142,8 @@ internal sealed class BroadPhase
                 continue;
             }
             if (body != c.Body) Attach(c, body);
+            // Unmoved since it was placed: its shape still stands.
+            else if (Table.Transforms[slot]!.Version == Table.SeenVersions[slot]) continue;
             Place(c);
         }
     }
@@ -173,6 +198,7 @@ internal sealed class BroadPhase
 
     void AddStatic(int slot)
     {
+        Table.Transforms[slot]!.Watch();
         Table.Flags[slot] &= ~SlotFlags.Moving;
         Table.ListIndex[slot] = _static.Count;
         _static.Add(slot);
@@ -181,6 +207,7 @@ internal sealed class BroadPhase
 
     void RemoveStatic(int slot)
     {
+        Table.Transforms[slot]!.Unwatch();
         GridOf(slot).Remove(slot);
         RemoveFromList(_static, slot);
     }

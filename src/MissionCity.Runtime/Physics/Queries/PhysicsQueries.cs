@@ -103,8 +103,8 @@ internal sealed class PhysicsQueries(BroadPhase broad)
     {
         var table = broad.Table;
         if (!ray.Triggers && broad.IsTrigger(slot)) return;
-        var bounds = ray.Radius > 0 ? table.Bounds[slot].Expanded(ray.Radius) : table.Bounds[slot];
-        if (!bounds.HitByRay(ray.Origin, ray.InvDir, ray.Best)) return;
+        ref readonly var bounds = ref table.Bounds[slot];
+        if (!(ray.Radius > 0 ? bounds.Expanded(ray.Radius) : bounds).HitByRay(ray.Origin, ray.InvDir, ray.Best)) return;
         if (!InMask(slot, ray.Mask)) return;
         if (ray.Ignore is not null && table.Colliders[slot]!.Body == ray.Ignore) return;
         var hit = ray.Radius > 0
@@ -154,10 +154,13 @@ internal sealed class PhysicsQueries(BroadPhase broad)
 
         while (true)
         {
-            for (var x = cx - ring; x <= cx + ring; x++)
-                for (var z = cz - ring; z <= cz + ring; z++)
-                    foreach (var slot in grid.Cell(x, z))
-                        if (table.Mark(slot, ray.Stamp)) TryRay(ref ray, slot);
+            if (ring == 0) VisitCell(ref ray, grid, cx, cz);
+            else
+            {
+                for (var x = cx - ring; x <= cx + ring; x++)
+                    for (var z = cz - ring; z <= cz + ring; z++)
+                        VisitCell(ref ray, grid, x, z);
+            }
             var next = MathF.Min(nextX, nextZ);
             if (next > ray.Best || next > tExit || float.IsPositiveInfinity(next)) return;
             if (nextX < nextZ)
@@ -172,6 +175,13 @@ internal sealed class PhysicsQueries(BroadPhase broad)
             }
             if (cx < minX || cx > maxX || cz < minZ || cz > maxZ) return;
         }
+    }
+
+    void VisitCell(ref Ray ray, StaticGrid grid, int x, int z)
+    {
+        var table = broad.Table;
+        foreach (var slot in grid.Cell(x, z))
+            if (table.Mark(slot, ray.Stamp)) TryRay(ref ray, slot);
     }
 
     /// <summary>The stretch of X a ray covers up to <paramref name="reach"/> (which may be infinite).</summary>

@@ -7,11 +7,12 @@ namespace MissionCity.Runtime.Physics;
 /// close to linear in their number. A dynamic rigidbody is pushed apart from any other body, each side by
 /// its share of the inverse masses, and the two exchange an impulse with bounce and friction; a kinematic
 /// rigidbody is never moved, and pushes dynamic bodies and characters out of its way. Characters take their
-/// share sideways, as a move that walls still block; they never push each other here (their own moves
+/// share sideways (see <see cref="CharacterShoves"/>); they never push each other here (their own moves
 /// already stop at other bodies).
 /// </summary>
 internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
 {
+    readonly CharacterShoves _shoves = new(characters);
     const int Iterations = 4;
     /// <summary>Bounds this close already count as a candidate, so pairs stay found while pushes move them.</summary>
     const float Margin = 0.02f;
@@ -38,11 +39,11 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
     /// <summary>Characters grip what runs into them: a body's own friction decides how much.</summary>
     const float CharacterFriction = 1f;
 
+    public void Clear() => _shoves.Clear();
+
     Pair[] _pairs = new Pair[64];
     int _count;
     readonly List<PhysicsBody> _moved = [];
-    List<CharacterBody> _shoved = [];
-    List<CharacterBody> _shovedBefore = [];
 
     /// <summary>Pushes touching bodies apart and exchanges their impulses; returns the shape tests made.</summary>
     public int Resolve(float dt)
@@ -50,7 +51,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         Gather();
         if (_count == 0)
         {
-            SettleShoves(dt);
+            _shoves.Settle(dt);
             return 0;
         }
         var tested = 0;
@@ -77,26 +78,8 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         _moved.Clear();
         Array.Clear(_pairs, 0, _count);
         _count = 0;
-        SettleShoves(dt);
+        _shoves.Settle(dt);
         return tested;
-    }
-
-    /// <summary>
-    /// What each character was shoved by in this step, as a velocity: while it is being shoved, bodies
-    /// pushing it exchange no more impulses with it, so a car loses speed once, at the hit, not at every step.
-    /// </summary>
-    void SettleShoves(float dt)
-    {
-        foreach (var cb in _shovedBefore)
-            if (!cb.ShoveListed) cb.Shove = Vector3.Zero;
-        _shovedBefore.Clear();
-        foreach (var cb in _shoved)
-        {
-            cb.Shove = dt > 0 ? cb.ShovePending / dt : Vector3.Zero;
-            cb.ShovePending = Vector3.Zero;
-            cb.ShoveListed = false;
-        }
-        (_shoved, _shovedBefore) = (_shovedBefore, _shoved);
     }
 
     /// <summary>Pairs of non-trigger colliders on two different bodies that can push each other, in creation order.</summary>
@@ -169,9 +152,9 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         // A character moves only sideways: what it cannot take, the other side takes when it can.
         if (a is CharacterBody && invB > 0) shareB -= Upright(shareA);
         if (b is CharacterBody && invA > 0) shareA -= Upright(shareB);
-        if (a is CharacterBody ca) Shove(ca, shareA, b);
+        if (a is CharacterBody ca) _shoves.Shove(ca, shareA, b);
         else Push(a, shareA);
-        if (b is CharacterBody cb) Shove(cb, shareB, a);
+        if (b is CharacterBody cb) _shoves.Shove(cb, shareB, a);
         else Push(b, shareB);
     }
 
@@ -183,37 +166,6 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         if (body.ContactPush == Vector3.Zero) _moved.Add(body);
         body.ContactPush += d;
         broad.MoveCarried(body, d);
-    }
-
-    /// <summary>
-    /// A character in the way of a moving body is pushed out of its path as well as ahead of it, towards the
-    /// side it stands on, so a car knocks a walker aside instead of ploughing it along.
-    /// </summary>
-    void Shove(CharacterBody cb, Vector3 d, PhysicsBody by)
-    {
-        d.Y = 0f;
-        var ahead = VelocityOf(by) - cb.Velocity;
-        ahead.Y = 0f;
-        var speed = ahead.Length();
-        if (speed > 0.1f && Vector3.Dot(d, ahead) > 0)
-        {
-            ahead /= speed;
-            var offset = cb.transform.Position - by.transform.Position;
-            var side = offset - Vector3.Dot(offset, ahead) * ahead;
-            side.Y = 0f;
-            var sideLength = side.Length();
-            side = sideLength > 1e-3f ? side / sideLength : new Vector3(-ahead.Z, 0f, ahead.X);
-            d += side * d.Length();
-        }
-        if (d.LengthSquared() <= 1e-12f) return;
-        if (!cb.ShoveListed)
-        {
-            cb.ShoveListed = true;
-            _shoved.Add(cb);
-        }
-        var before = cb.transform.Position;
-        characters.Push(cb, d);
-        cb.ShovePending += cb.transform.Position - before;
     }
 
     /// <summary>The impulse of one contact: the approach along the normal is stopped (or bounced), the slide rubbed by friction.</summary>
@@ -239,7 +191,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         if (b is Rigidbody { IsKinematic: false } rb) rb.Velocity -= impulse * invB;
     }
 
-    static Vector3 VelocityOf(PhysicsBody b) => b switch
+    internal static Vector3 VelocityOf(PhysicsBody b) => b switch
     {
         Rigidbody rb => rb.Velocity,
         CharacterBody cb => cb.Velocity,

@@ -27,7 +27,11 @@ internal sealed class RigidBodies(BroadPhase broad)
         _bodies.Insert(i, rb);
     }
 
-    public void Remove(Rigidbody rb) => _bodies.Remove(rb);
+    public void Remove(Rigidbody rb)
+    {
+        _bodies.Remove(rb);
+        rb.HasStepStart = false;
+    }
 
     public void Clear() => _bodies.Clear();
 
@@ -39,8 +43,14 @@ internal sealed class RigidBodies(BroadPhase broad)
             var t = rb.transform;
             if (rb.IsKinematic)
             {
+                // Moved by its velocity, by MovePosition or by the game setting its place: how fast it really goes.
+                var from = rb.HasStepStart ? rb.StepStart : t.Position;
                 if (rb.TargetPosition is { } target) t.Position = target;
                 else if (rb.Velocity != Vector3.Zero) t.Position += rb.Velocity * dt;
+                var at = t.Position;
+                rb.Motion = dt > 0 ? (at - from) / dt : Vector3.Zero;
+                rb.StepStart = at;
+                rb.HasStepStart = true;
             }
             else
             {

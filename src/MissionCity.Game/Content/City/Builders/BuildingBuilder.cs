@@ -42,10 +42,10 @@ internal static class BuildingBuilder
                 CityKit.Flat(o, r, CityPlan.AreaY, Palette.Grass, SurfacePattern.Grass);
                 break;
             case District.Downtown:
-                CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xc9c1b2), SurfacePattern.Checker);
+                CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xc9c1b2), SurfacePattern.Sidewalk);
                 break;
             default:
-                CityKit.Flat(o, r, CityPlan.AreaY, Palette.Asphalt.Scale(1.2f), SurfacePattern.Road);
+                CityKit.Flat(o, r, CityPlan.AreaY, Palette.Asphalt.Scale(1.2f));
                 CityProps.Dumpster(kit, o, new Vector3(r.MinX + 2f, 0f, r.MinZ + 1.5f));
                 return;
         }

@@ -112,6 +112,42 @@ internal sealed class CityKit
         return s;
     }
 
+    /// <summary>An upright round post that blocks: a capsule as wide as the post from its base to its top.</summary>
+    public static CapsuleCollider Post(GameObject o, float diameter, float height, float x, float baseY, float z)
+    {
+        var c = o.AddComponent<CapsuleCollider>();
+        c.Radius = diameter * 0.5f;
+        c.Height = MathF.Max(height, diameter);
+        c.Center = new Vector3(x, baseY + c.Height * 0.5f, z);
+        return c;
+    }
+
+    /// <summary>A round post drawn as a cylinder with a collider of the same girth.</summary>
+    public static Shape SolidPost(GameObject o, float diameter, float height, Rgba color, float x, float baseY, float z)
+    {
+        var s = Round(o, ShapeKind.Cylinder, diameter, height, color, x, baseY, z);
+        Post(o, diameter, height, x, baseY, z);
+        return s;
+    }
+
+    /// <summary>
+    /// A low round rim that blocks, such as a basin's edge: straight wall pieces on the sides of a polygon that
+    /// touches the circle from outside, one child object each (a collider turns only with its object).
+    /// </summary>
+    public void Rim(GameObject o, float diameter, float height, float thickness = 0.8f, int pieces = 16)
+    {
+        var r = diameter * 0.5f;
+        var side = 2f * r * MathF.Tan(MathF.PI / pieces);
+        for (var k = 0; k < pieces; k++)
+        {
+            var a = k * 2f * MathF.PI / pieces;
+            var piece = Place("Rim", o, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (r - thickness * 0.5f));
+            // Local +Z points out from the centre.
+            piece.Transform.LocalRotation = Transform.Yaw(MathF.PI * 0.5f - a);
+            Solid(piece, new Vector3(side, height, thickness), new Vector3(0f, height * 0.5f, 0f));
+        }
+    }
+
     /// <summary>A straight wall or fence run between two ground points along X or Z, blocking, as one box.</summary>
     public static Shape Wall(GameObject o, float x0, float z0, float x1, float z1, float thickness, float height, Rgba color,
         SurfacePattern pattern = SurfacePattern.None)

@@ -22,7 +22,8 @@ internal static class CityProps
         var head = toRoad * 1.7f;
         var lamp = CityKit.Box(o, new Vector3(0.55f, 0.22f, 0.55f), Palette.LampGlow, head.X, height - 0.52f, head.Z);
         lamp.Emissive = true;
-        CityKit.Solid(o, new Vector3(0.36f, height, 0.36f), new Vector3(0f, height * 0.5f, 0f));
+        CityKit.Post(o, 0.36f, 0.5f, 0f, 0f, 0f);
+        CityKit.Post(o, 0.2f, height, 0f, 0f, 0f);
         return o;
     }
 
@@ -33,7 +34,7 @@ internal static class CityProps
         var trunkH = (conifer ? 1.6f : 2.6f) * scale;
         var trunkD = 0.32f * scale;
         CityKit.Round(o, ShapeKind.Cylinder, trunkD, trunkH, Palette.Trunk, 0f, 0f, 0f);
-        CityKit.Solid(o, new Vector3(trunkD + 0.1f, trunkH, trunkD + 0.1f), new Vector3(0f, trunkH * 0.5f, 0f));
+        CityKit.Post(o, trunkD, trunkH, 0f, 0f, 0f);
         var crown = kit.Place("Crown", o, new Vector3(0f, trunkH, 0f), CityLayers.Details);
         var leaves = kit.Pick(Palette.Leaves);
         if (conifer)

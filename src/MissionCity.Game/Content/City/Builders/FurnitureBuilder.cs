@@ -96,6 +96,6 @@ internal static class FurnitureBuilder
             var s = CityKit.Round(o, ShapeKind.Sphere, 0.26f, 0.26f, on ? lit : lit.Scale(0.3f), p.X, y - 0.13f, p.Z);
             s.Emissive = on;
         }
-        CityKit.Solid(o, new Vector3(0.45f, 4.4f, 0.45f), new Vector3(0f, 2.2f, 0f));
+        CityKit.Post(o, 0.18f, 4.4f, 0f, 0f, 0f);
     }
 }

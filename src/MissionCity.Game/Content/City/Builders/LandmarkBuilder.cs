@@ -4,8 +4,8 @@ using MissionCity.Runtime;
 
 namespace MissionCity.Game.Content.City.Builders;
 
-/// <summary>The named buildings of the missions: driving school, prototype lab, police station, corner shop,
-/// parking lot and the street court.</summary>
+/// <summary>The named buildings of the missions: driving school, prototype lab, police station, corner shop
+/// and the street court.</summary>
 internal static class LandmarkBuilder
 {
     public static void Build(CityKit kit)
@@ -14,7 +14,6 @@ internal static class LandmarkBuilder
         PrototypeLab(kit);
         PoliceStation(kit);
         CornerShop(kit);
-        ParkingLot(kit);
         Court(kit);
     }
 
@@ -55,7 +54,7 @@ internal static class LandmarkBuilder
         CityKit.Box(b, new Vector3(2.2f, 0.8f, 0.34f), Palette.Red, 0f, 11f, 2f);
 
         var y = Sites.PracticeYard;
-        CityKit.Flat(g, y, CityPlan.AreaY, Palette.Asphalt.Scale(1.15f), SurfacePattern.Road);
+        CityKit.Flat(g, y, CityPlan.AreaY, Palette.Asphalt.Scale(1.15f));
         Fence(g, y.MinX, y.MinZ, y.MaxX, y.MinZ);
         Fence(g, y.MinX, y.MaxZ, y.MaxX, y.MaxZ);
         Fence(g, y.MinX, y.MinZ, y.MinX, y.MaxZ);
@@ -76,7 +75,7 @@ internal static class LandmarkBuilder
         CityKit.Box(b, new Vector3(r.Width - 4f, 0.6f, 0.2f), Rgba.Hex(0x5ff2ff), 0f, 7.4f, r.Depth * 0.5f + 0.1f).Emissive = true;
         Door(b, new Vector3(0f, 0f, r.Depth * 0.5f), Vector3.UnitZ, 8f, 4f, Rgba.Hex(0x2b3a44));
         var court = new CityRect(r.MinX, r.MaxZ, r.MaxX, Sites.PrototypeLot.MaxZ);
-        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0xd9d6cf), SurfacePattern.Checker);
+        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0xd9d6cf), SurfacePattern.Sidewalk);
         for (var x = court.MinX + 1f; x <= court.MaxX - 1f; x += 7f)
         {
             var bollard = kit.Place("Bollard", g, new Vector3(x, 0f, court.MaxZ - 0.6f), CityLayers.StreetProps);
@@ -98,13 +97,13 @@ internal static class LandmarkBuilder
         CityKit.Round(b, ShapeKind.Sphere, 0.5f, 0.5f, Rgba.Hex(0x4d8dff), front.X - 0.55f, 3.2f, 2.4f).Emissive = true;
         CityKit.Box(b, new Vector3(0.3f, 0.3f, 0.3f), Palette.Steel, front.X - 0.15f, 3.05f, 2.4f);
         var court = new CityRect(Sites.PoliceLot.MinX, r.MinZ, r.MinX, r.MaxZ);
-        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0x55585d), SurfacePattern.Road);
+        CityKit.Flat(g, court, CityPlan.AreaY, Rgba.Hex(0x55585d));
         for (var z = court.MinZ + 2f; z <= court.MaxZ - 2f; z += 3.2f)
             CityKit.Flat(g, new CityRect(court.MaxX - 5.5f, z - 0.06f, court.MaxX - 0.5f, z + 0.06f), CityPlan.MarkY, Palette.White);
         var pole = kit.Place("Flagpole", g, new Vector3(court.MaxX - 1f, 0f, r.MinZ + 1f));
         CityKit.Round(pole, ShapeKind.Cylinder, 0.15f, 9f, Palette.Steel, 0f, 0f, 0f);
         CityKit.Box(pole, new Vector3(0.05f, 1.2f, 1.8f), Palette.PoliceBlue, 0f, 7.6f, 0.95f);
-        CityKit.Solid(pole, new Vector3(0.2f, 9f, 0.2f), new Vector3(0f, 4.5f, 0f));
+        CityKit.Post(pole, 0.15f, 9f, 0f, 0f, 0f);
     }
 
     static void CornerShop(CityKit kit)
@@ -122,38 +121,6 @@ internal static class LandmarkBuilder
         foreach (var (x, z) in Sites.Dumpsters) CityProps.Dumpster(kit, g, new Vector3(x, 0f, z));
         var back = kit.Place("Alley Wall", g, Vector3.Zero);
         CityKit.Wall(back, Sites.ShopLot.MinX, Sites.ShopLot.MaxZ, r.MinX, Sites.ShopLot.MaxZ, 0.4f, 2.5f, Palette.Brick[2], SurfacePattern.Brick);
-    }
-
-    /// <summary>Slot lines for rows of cars parked nose-in; slots are 2.6 wide and 5.2 deep.</summary>
-    public static readonly float[] LotRows = [88f, 106f, 111.2f, 134f, 139.2f, 158f];
-    public const float LotSlotsFrom = -68f, SlotWidth = 2.6f, SlotDepth = 5.2f;
-    public const int SlotsPerRow = 17;
-
-    public static readonly (Vector3 At, bool AlongX)[] LotBarriers = [(new(-40f, 0f, 100f), false), (new(-55f, 0f, 148f), false)];
-
-    static void ParkingLot(CityKit kit)
-    {
-        var g = kit.Place("Parking Lot", kit.Root, Vector3.Zero);
-        var lot = new CityRect(Sites.ParkingLot.MinX + 2f, Sites.ParkingLot.MinZ + 4f, Sites.ParkingLot.MaxX - 2f, Sites.ParkingLot.MaxZ - 4f);
-        CityKit.Flat(g, lot, CityPlan.AreaY, Rgba.Hex(0x47494d), SurfacePattern.Road);
-        var wall = kit.Place("Lot Wall", g, Vector3.Zero);
-        var c = Rgba.Hex(0xb9b3a6);
-        CityKit.Wall(wall, lot.MinX, lot.MinZ, lot.MaxX, lot.MinZ, 0.5f, 0.7f, c);
-        CityKit.Wall(wall, lot.MinX, lot.MaxZ, lot.MaxX, lot.MaxZ, 0.5f, 0.7f, c);
-        CityKit.Wall(wall, lot.MinX, lot.MinZ + 0.25f, lot.MinX, lot.MaxZ - 0.25f, 0.5f, 0.7f, c);
-        CityKit.Wall(wall, lot.MaxX, lot.MinZ + 0.25f, lot.MaxX, Sites.LotEntrance.MinZ, 0.5f, 0.7f, c);
-        CityKit.Wall(wall, lot.MaxX, Sites.LotEntrance.MaxZ, lot.MaxX, lot.MaxZ - 0.25f, 0.5f, 0.7f, c);
-        foreach (var z in LotRows)
-            for (var k = 0; k <= SlotsPerRow; k++)
-            {
-                var x = LotSlotsFrom + k * SlotWidth;
-                CityKit.Flat(g, new CityRect(x - 0.06f, z, x + 0.06f, z + SlotDepth), CityPlan.MarkY, Palette.White);
-            }
-        var booth = kit.Place("Lot Booth", g, new Vector3(Sites.LotBooth.X, 0f, Sites.LotBooth.Z));
-        CityKit.SolidBox(booth, new Vector3(2.4f, 2.6f, 2.4f), Rgba.Hex(0xe2dccd), 0f, 0f, 0f, SurfacePattern.Windows);
-        CityKit.Box(booth, new Vector3(2.8f, 0.25f, 2.8f), Palette.Red, 0f, 2.6f, 0f);
-        foreach (var (at, alongX) in LotBarriers) CityProps.Barrier(kit, g, at, alongX);
-        CityProps.Sign(kit, g, new Vector3(lot.MaxX - 1f, CityPlan.AreaY, Sites.LotEntrance.MinZ - 1.2f), Rgba.Hex(0x2a5db0), false, 2.4f, "Parking Sign");
     }
 
     static void Court(CityKit kit)
@@ -176,7 +143,7 @@ internal static class LandmarkBuilder
             CityKit.Box(hoop, new Vector3(1.2f, 0.1f, 0.1f), Palette.Steel, toCentre * 0.6f, 3.5f, 0f);
             CityKit.Box(hoop, new Vector3(0.08f, 1.1f, 1.8f), Palette.White, toCentre * 1.2f, 2.9f, 0f);
             CityKit.Round(hoop, ShapeKind.Cylinder, 0.46f, 0.05f, Rgba.Hex(0xe06a2a), toCentre * 1.45f, 3.05f, 0f);
-            CityKit.Solid(hoop, new Vector3(0.3f, 3.6f, 0.3f), new Vector3(0f, 1.8f, 0f));
+            CityKit.Post(hoop, 0.16f, 3.6f, 0f, 0f, 0f);
         }
     }
 }

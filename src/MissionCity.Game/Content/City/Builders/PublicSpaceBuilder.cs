@@ -42,7 +42,7 @@ internal static class PublicSpaceBuilder
         var pond = kit.Place("Pond", o, new Vector3(px, 0f, pz));
         CityKit.Round(pond, ShapeKind.Cylinder, pd, 0.45f, Rgba.Hex(0x9a958a), 0f, 0f, 0f);
         CityKit.Round(pond, ShapeKind.Cylinder, pd - 1.2f, 0.47f, Palette.Water, 0f, 0f, 0f, SurfacePattern.Water);
-        CityKit.Solid(pond, new Vector3(pd * 0.7f, 0.45f, pd * 0.7f), new Vector3(0f, 0.225f, 0f));
+        kit.Rim(pond, pd, 0.45f);
         kit.KeepClear(pond.Transform.LocalPosition, pd * 0.5f + 1f);
 
         for (var i = 0; i < 34; i++)
@@ -70,7 +70,7 @@ internal static class PublicSpaceBuilder
     {
         var r = Sites.Square;
         var o = kit.Place("Central Square", kit.Root, Vector3.Zero);
-        CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xcfc6b4), SurfacePattern.Checker);
+        Paving.Lay(o, r, Paving.Sand, Paving.Stone, 14f);
         var (fx, fz) = Sites.Fountain;
         var f = kit.Place("Fountain", o, new Vector3(fx, 0f, fz));
         CityKit.Round(f, ShapeKind.Cylinder, 12f, 0.7f, Rgba.Hex(0xb5ad9c), 0f, 0f, 0f);
@@ -78,8 +78,8 @@ internal static class PublicSpaceBuilder
         CityKit.Round(f, ShapeKind.Cylinder, 1.4f, 2.6f, Rgba.Hex(0xb5ad9c), 0f, 0.72f, 0f);
         CityKit.Round(f, ShapeKind.Cylinder, 3.6f, 0.3f, Rgba.Hex(0xa9a290), 0f, 3.32f, 0f);
         CityKit.Round(f, ShapeKind.Sphere, 1.1f, 1.1f, Rgba.Hex(0x9fc7da), 0f, 3.62f, 0f);
-        CityKit.Solid(f, new Vector3(8.5f, 0.7f, 8.5f), new Vector3(0f, 0.35f, 0f));
-        CityKit.Solid(f, new Vector3(1.4f, 3.3f, 1.4f), new Vector3(0f, 1.65f, 0f));
+        kit.Rim(f, 12f, 0.7f);
+        CityKit.Post(f, 1.4f, 3.32f, 0f, 0f, 0f);
         foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])
         {
             CityProps.Tree(kit, o, new Vector3(fx + dx * 20f, 0f, fz + dz * 30f), 1.2f, conifer: false);
@@ -91,25 +91,15 @@ internal static class PublicSpaceBuilder
         CityKit.Round(statue, ShapeKind.Capsule, 0.8f, 2.4f, Rgba.Hex(0x6e7f6a), 0f, 1.6f, 0f);
     }
 
-    /// <summary>The plaza's planters, low walls and kiosk: the cover a shoot-out needs, spread over the open ground.</summary>
-    public static readonly (Vector3 At, Vector3 Size)[] PlazaCover =
-    [
-        (new(24f, 0f, 108f), new(1.5f, 1.1f, 4f)),
-        (new(24f, 0f, 142f), new(1.5f, 1.1f, 4f)),
-        (new(42f, 0f, 100f), new(1.2f, 1.2f, 6f)),
-        (new(42f, 0f, 150f), new(1.2f, 1.2f, 6f)),
-    ];
-
-    public static readonly (float X, float Z) Kiosk = (56f, 125f);
-
     static void Plaza(CityKit kit)
     {
         var r = Sites.Plaza;
         var o = kit.Place("Plaza", kit.Root, Vector3.Zero);
-        CityKit.Flat(o, r, CityPlan.AreaY, Rgba.Hex(0xc2b8a8), SurfacePattern.Checker);
-        for (var i = 0; i < PlazaCover.Length; i++)
+        Paving.Lay(o, r, Paving.Clay, Paving.Stone, 15f);
+        Paving.Roundel(o, 40f, 125f, 9f, Paving.Clay, Paving.Stone);
+        for (var i = 0; i < Sites.PlazaCover.Length; i++)
         {
-            var (at, size) = PlazaCover[i];
+            var (at, size) = Sites.PlazaCover[i];
             if (i < 2) CityProps.Planter(kit, o, at, size);
             else
             {
@@ -117,7 +107,7 @@ internal static class PublicSpaceBuilder
                 CityKit.SolidBox(wall, size, Rgba.Hex(0xb0a796), 0f, 0f, 0f, SurfacePattern.Brick);
             }
         }
-        var kiosk = kit.Place("Kiosk", o, new Vector3(Kiosk.X, 0f, Kiosk.Z));
+        var kiosk = kit.Place("Kiosk", o, new Vector3(Sites.Kiosk.X, 0f, Sites.Kiosk.Z));
         CityKit.SolidBox(kiosk, new Vector3(4f, 3f, 4f), Rgba.Hex(0x3d6e8a), 0f, 0f, 0f);
         CityKit.Box(kiosk, new Vector3(4.6f, 0.3f, 4.6f), Palette.White, 0f, 3f, 0f, SurfacePattern.Stripes);
         var plinth = kit.Place("Sculpture", o, new Vector3(40f, 0f, 125f));

@@ -84,23 +84,14 @@ internal static class StreetBuilder
         CityKit.Flat(o, Area(s, stopAt, stopAt + 0.4f, MathF.Min(0f, lanes), MathF.Max(0f, lanes)), CityPlan.MarkY, MarkWhite);
     }
 
-    /// <summary>Block rings, the outer sidewalks of the edge streets, and their kerb-side strips for furniture.</summary>
+    /// <summary>Block rings and the outer sidewalks of the edge streets.</summary>
     static void Sidewalks(CityKit kit, GameObject group)
     {
         var o = kit.Place("Sidewalks", group, Vector3.Zero);
-        for (var c = 0; c < CityPlan.Cols; c++)
-            for (var r = 0; r < CityPlan.Rows; r++)
-            {
-                var b = CityPlan.BlockAt(c, r);
-                CityRect outer = b.Outer, inner = b.Inner;
-                Pave(o, new CityRect(outer.MinX, outer.MinZ, outer.MaxX, inner.MinZ));
-                Pave(o, new CityRect(outer.MinX, inner.MaxZ, outer.MaxX, outer.MaxZ));
-                Pave(o, new CityRect(outer.MinX, inner.MinZ, inner.MinX, inner.MaxZ));
-                Pave(o, new CityRect(inner.MaxX, inner.MinZ, outer.MaxX, inner.MaxZ));
-            }
-        foreach (var r in SidewalkPlan.OuterSidewalks) Pave(o, r);
+        foreach (var r in SidewalkPlan.Slabs) Pave(o, r);
     }
 
+    /// <summary>A raised slab of paving that is walked on: its collider's top is the paving's top.</summary>
     static void Pave(GameObject o, CityRect r) =>
-        CityKit.Slab(o, r, 0f, CityPlan.KerbHeight, Palette.Pavement, SurfacePattern.Sidewalk);
+        CityKit.SolidSlab(o, r, 0f, CityPlan.KerbHeight, Palette.Pavement, SurfacePattern.Sidewalk);
 }

@@ -5,7 +5,8 @@ namespace MissionCity.Game.Content.City.Plan;
 /// <summary>The layout's points, set beside the sites they belong to; furniture is kept off them.</summary>
 internal static class LayoutPoints
 {
-    static CitySpot At(float x, float z, float yaw) => new(x, z, yaw);
+    /// <summary>A point standing on what is walked there: on a sidewalk its top, elsewhere the ground.</summary>
+    static CitySpot At(float x, float z, float yaw) => new(new Vector3(x, SidewalkPlan.GroundHeight(x, z), z), yaw);
 
     public static CityLayout Create()
     {
@@ -64,9 +65,11 @@ internal static class LayoutPoints
             TrafficLoops = TrafficLoops.Create(),
             EnemySpots = new SortedDictionary<int, IReadOnlyList<CitySpot>>
             {
-                [2] = [At(-166f, 89f, Facing.North), At(-166f, 98f, Facing.North)],
+                // Beside the alley's dumpsters, not behind them, so the robbers stand in the open from every approach.
+                [2] = [At(-169.5f, 88.5f, Facing.East), At(-169.5f, 96.5f, Facing.East)],
                 [3] = [At(-42.5f, 100f, Facing.East), At(-57.5f, 148f, Facing.East)],
-                [6] = [At(232.8f, 13f, Facing.West), At(232.8f, 55f, Facing.West), At(214f, 20.5f, Facing.North), At(214f, 47.5f, Facing.South)],
+                // At the corners of the yard's open aisle: each in sight of the aisle, a container at his shoulder.
+                [6] = [At(232.5f, 19.5f, Facing.West), At(232.5f, 48.5f, Facing.West), At(214f, 20.5f, Facing.North), At(214f, 47.5f, Facing.South)],
                 [8] = [At(27f, 108f, Facing.West), At(27f, 142f, Facing.West), At(45f, 100f, Facing.West), At(45f, 150f, Facing.West), At(60.5f, 125f, Facing.West)],
             },
             Bounds = new CityRect(-CityPlan.Edge, -CityPlan.Edge, CityPlan.Edge, CityPlan.Edge),

@@ -15,6 +15,35 @@ internal static class SidewalkPlan
         new(CityPlan.Dock.Line + CityPlan.Dock.HalfWidth, HighwaySouthKerb, CityPlan.Dock.Line + CityPlan.Dock.HalfWidth + 4f, CityPlan.South.Line + CityPlan.South.HalfWidth + 4f),
     ];
 
+    /// <summary>Every raised sidewalk slab: four per block (north, south, west, east), then the outer ones.</summary>
+    public static readonly CityRect[] Slabs = [.. BuildSlabs()];
+
+    static List<CityRect> BuildSlabs()
+    {
+        var list = new List<CityRect>(CityPlan.Cols * CityPlan.Rows * 4 + OuterSidewalks.Length);
+        for (var c = 0; c < CityPlan.Cols; c++)
+            for (var r = 0; r < CityPlan.Rows; r++)
+            {
+                var b = CityPlan.BlockAt(c, r);
+                CityRect outer = b.Outer, inner = b.Inner;
+                list.Add(new CityRect(outer.MinX, outer.MinZ, outer.MaxX, inner.MinZ));
+                list.Add(new CityRect(outer.MinX, inner.MaxZ, outer.MaxX, outer.MaxZ));
+                list.Add(new CityRect(outer.MinX, inner.MinZ, inner.MinX, inner.MaxZ));
+                list.Add(new CityRect(inner.MaxX, inner.MinZ, outer.MaxX, inner.MaxZ));
+            }
+        list.AddRange(OuterSidewalks);
+        return list;
+    }
+
+    /// <summary>Height of the walked surface at a ground point: the paving's top on a sidewalk, else the ground.</summary>
+    public static float GroundHeight(float x, float z)
+    {
+        var p = new Vector3(x, 0f, z);
+        foreach (var r in Slabs)
+            if (r.Contains(p)) return CityPlan.KerbHeight;
+        return 0f;
+    }
+
     /// <summary>One strip per block side and per outer sidewalk, in a fixed order (furniture variety follows it).</summary>
     public static List<SidewalkStrip> Strips()
     {

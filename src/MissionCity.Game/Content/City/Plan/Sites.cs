@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MissionCity.Game.Content.City.Plan;
 
 /// <summary>
@@ -33,8 +35,22 @@ internal static class Sites
     public static readonly CityRect ParkingLot = new(-74f, 80f, -12f, 170f);
     public static readonly (float MinZ, float MaxZ) LotEntrance = (116f, 128f);
     public static readonly (float X, float Z) LotBooth = (-20f, 109f);
+    /// <summary>The marked asphalt inside the lot's kerbs and back wall.</summary>
+    public static readonly CityRect LotSurface = new(ParkingLot.MinX + 2f, ParkingLot.MinZ + 4f, ParkingLot.MaxX - 2f, ParkingLot.MaxZ - 4f);
+    /// <summary>Concrete barriers in the lot, the cover its gang members hold (long along X when true).</summary>
+    public static readonly (Vector3 At, bool AlongX)[] LotBarriers = [(new(-40f, 0f, 100f), false), (new(-55f, 0f, 148f), false)];
 
     public static readonly CityRect Plaza = new(12f, 80f, 66f, 170f);
+    /// <summary>The plaza's planters, low walls and kiosk: the cover a shoot-out needs, spread over the open ground.</summary>
+    public static readonly (Vector3 At, Vector3 Size)[] PlazaCover =
+    [
+        (new(24f, 0f, 108f), new(1.5f, 1.1f, 4f)),
+        (new(24f, 0f, 142f), new(1.5f, 1.1f, 4f)),
+        (new(42f, 0f, 100f), new(1.2f, 1.2f, 6f)),
+        (new(42f, 0f, 150f), new(1.2f, 1.2f, 6f)),
+    ];
+
+    public static readonly (float X, float Z) Kiosk = (56f, 125f);
 
     public static readonly CityRect WarehouseLot = CityPlan.BlockAt(3, 3).Inner;
     public static readonly CityRect Warehouse = new(140f, 88f, 178f, 162f);

@@ -6,7 +6,8 @@ namespace MissionCity.Game.Content.City.Preview;
 /// <summary>Moves the preview camera to the next viewpoint every two seconds (so a screenshot time picks a view).</summary>
 public sealed class PreviewTour : Behaviour
 {
-    /// <summary>Eye and target pairs: overview, downtown, harbour, suburb, park, street level on Central Avenue.</summary>
+    /// <summary>Eye and target pairs: overview, downtown, harbour, suburb, park, street level on Central Avenue,
+    /// the warehouse, the plaza, the parking lot and the container yard's aisle.</summary>
     public static readonly (Vector3 Eye, Vector3 Target)[] Views =
     [
         (new(-40f, 420f, 380f), new(-20f, 0f, 0f)),
@@ -16,6 +17,9 @@ public sealed class PreviewTour : Behaviour
         (new(-140f, 60f, -20f), new(-190f, 0f, -96f)),
         (new(4f, 1.8f, 40f), new(4f, 2f, -60f)),
         (new(60f, 50f, 60f), new(130f, 0f, 125f)),
+        (new(30f, 9f, 83f), new(42f, 0f, 128f)),
+        (new(-8f, 6f, 90f), new(-45f, 0f, 130f)),
+        (new(201f, 3.5f, 34f), new(240f, 1f, 34f)),
     ];
 
     public float SecondsPerView = 2f;

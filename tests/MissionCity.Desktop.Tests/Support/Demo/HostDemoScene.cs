@@ -2,11 +2,12 @@ using System.Numerics;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Ui;
 
-namespace MissionCity.Desktop.Demo;
+namespace MissionCity.Desktop.Tests.Support.Demo;
 
 /// <summary>
-/// The host's own scene, opened while the game has no main menu yet: a short street with every shape kind and
-/// pattern, a driving car, a fountain, music, and a UI with buttons that do something visible.
+/// The host's test scene: a short street with every shape kind and pattern, a driving car, a fountain, music,
+/// and a UI with buttons that do something visible. Tests of the host (scripts, the monkey, the command line)
+/// run on it; the executable itself knows only the game's scenes.
 /// </summary>
 public static class HostDemoScene
 {

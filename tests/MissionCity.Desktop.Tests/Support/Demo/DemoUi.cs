@@ -2,7 +2,7 @@ using System.Numerics;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Ui;
 
-namespace MissionCity.Desktop.Demo;
+namespace MissionCity.Desktop.Tests.Support.Demo;
 
 /// <summary>The demo's canvas. Button names follow the game's, so the desktop shortcuts (Space, Esc) work here too.</summary>
 internal static class DemoUi

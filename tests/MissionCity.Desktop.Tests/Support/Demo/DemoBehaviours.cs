@@ -3,7 +3,7 @@ using MissionCity.Packages.Ads;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Ui;
 
-namespace MissionCity.Desktop.Demo;
+namespace MissionCity.Desktop.Tests.Support.Demo;
 
 /// <summary>Drives back and forth between two points, facing the way it goes; can hop.</summary>
 public sealed class DemoMover : Behaviour

@@ -1,0 +1,77 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Physics;
+
+namespace MissionCity.Bench.Physics;
+
+/// <summary>
+/// Idle characters as the on-foot motor leaves them: each frame pressed lightly into the floor. Standing on
+/// a street with kerbs and walls about, either spread out or crowded together, so the per-character cost of
+/// a move shows at two sizes. Each benchmark call runs one 1/60 s frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CharacterMoveBenchmarks
+{
+    /// <summary>The motor's idle move: gravity pressed down to its grounded floor speed.</summary>
+    sealed class Idle : Behaviour
+    {
+        CharacterBody _body = null!;
+
+        protected override void OnStart() => _body = GetComponent<CharacterBody>()!;
+
+        protected override void OnFrame()
+        {
+            var dt = World.Clock.DeltaTime;
+            _body.Move(new Vector3(0, (-1f - 9.81f * dt) * dt, 0));
+        }
+    }
+
+    World _world = null!;
+
+    [Params(20, 80)]
+    public int Characters;
+
+    [Params(false, true)]
+    public bool Crowded;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new World(seed: 3);
+        _world.Scenes.Add("Street", 0, Build);
+        _world.LoadScene("Street");
+        for (var i = 0; i < 120; i++) _world.RunFrame(1 / 60.0);
+    }
+
+    void Build(World w)
+    {
+        var ground = w.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400, 1, 400);
+        for (var i = 0; i < 60; i++)
+        {
+            var kerb = w.CreateObject("Kerb" + i);
+            kerb.Transform.Position = new Vector3(i * 4 - 120, 0.1f, 6);
+            kerb.AddComponent<BoxCollider>().Size = new Vector3(4, 0.2f, 1);
+            var wall = w.CreateObject("Wall" + i);
+            wall.Transform.Position = new Vector3(i * 4 - 120, 3, 12);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4, 6, 1);
+        }
+        var spacing = Crowded ? 0.8f : 5f;
+        for (var i = 0; i < Characters; i++)
+        {
+            var o = w.CreateObject("Walker" + i);
+            o.Transform.Position = new Vector3((i % 20) * spacing - 10, 0, (i / 20) * spacing);
+            o.AddComponent<CharacterBody>();
+            var capsule = o.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.35f;
+            capsule.Height = 1.8f;
+            capsule.Center = new Vector3(0, 0.9f, 0);
+            o.AddComponent<Idle>();
+        }
+    }
+
+    [Benchmark]
+    public void Frame() => _world.RunFrame(1 / 60.0);
+}
