@@ -118,13 +118,13 @@ public sealed class PadTable
         _ => "Pad Right",
     };
 
-    /// <summary>The short glyph drawn in a button's corner: A, B, X, Y, LB, RT, ▲…</summary>
-    public static string Glyph(PadButton b) => Label(b)[4..] switch
+    /// <summary>The short glyph drawn in a button's corner: A, B, X, Y, LB, RT, D-up…</summary>
+    public static string Glyph(PadButton b) => b switch
     {
-        "Up" => "D↑",
-        "Down" => "D↓",
-        "Left" => "D←",
-        "Right" => "D→",
-        var s => s,
+        PadButton.DpadUp => "D-up",
+        PadButton.DpadDown => "D-dn",
+        PadButton.DpadLeft => "D-lt",
+        PadButton.DpadRight => "D-rt",
+        _ => Label(b)[4..],
     };
 }

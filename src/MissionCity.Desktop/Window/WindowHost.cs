@@ -92,7 +92,7 @@ public sealed class WindowHost : IInteractiveHost
         _scene = new SceneRenderer(world);
         if (!_scene.ShadersValid) world.Log.Error("the lighting shaders did not compile; the scene will not draw");
         var text = new TextPainter(_fonts);
-        _ui = new UiRenderer(world, text);
+        _ui = new UiRenderer(world, text) { Hint = new ButtonHints(world).For };
         _overlays = new Overlays(text);
         _beacons = new BeaconPainter(world, text);
         _sounds = new SoundBank(audioReady);
