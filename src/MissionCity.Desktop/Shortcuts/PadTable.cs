@@ -97,6 +97,18 @@ public sealed class PadTable
 
     public void Reset() => SetAll(Defaults);
 
+    /// <summary>Two keys traded places: their pad buttons follow them. With no key in return the pad button just moves.</summary>
+    public void SwapKeys(Key a, Key b)
+    {
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var k = _bindings[i].Key;
+            if (k == a) _bindings[i] = _bindings[i] with { Key = b };
+            else if (k == b) _bindings[i] = _bindings[i] with { Key = a };
+        }
+        Version++;
+    }
+
     /// <summary>A pad button as the player reads it (the usual face letters in brackets).</summary>
     public static string Label(PadButton b) => b switch
     {

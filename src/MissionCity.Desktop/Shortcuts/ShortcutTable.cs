@@ -155,6 +155,14 @@ public sealed class ShortcutTable
         return null;
     }
 
+    /// <summary>Takes every binding of <paramref name="other"/>: shortcuts, game keys and pad buttons.</summary>
+    public void CopyFrom(ShortcutTable other)
+    {
+        SetShortcuts(other._shortcuts);
+        foreach (var g in other._gameKeys) Bind(g.Action, g.Bound);
+        Pad.SetAll(other.Pad.Bindings);
+    }
+
     /// <summary>Replaces the shortcuts; a key may press only one button.</summary>
     public void SetShortcuts(IEnumerable<Shortcut> shortcuts)
     {
