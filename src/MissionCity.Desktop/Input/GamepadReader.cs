@@ -72,8 +72,10 @@ public sealed class GamepadReader(IGamepadDevice device, Log log)
             _wasDown[i] = now;
         }
 
-        foreach (var b in bindings.Bindings)
+        var list = bindings.Bindings;
+        for (var i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             var down = device.IsDown(_pad, b.Button)
                 || b.Button == PadButton.LeftTrigger && lt > TriggerPress
                 || b.Button == PadButton.RightTrigger && rt > TriggerPress;
