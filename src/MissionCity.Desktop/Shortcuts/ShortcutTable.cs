@@ -31,7 +31,7 @@ public sealed class ShortcutTable
         (Key.F, "PunchButton", "punch"),
         (Key.E, "KickButton", "kick"),
         (Key.Enter, "RideButton", "get in or out"),
-        (Key.P, "PickButton", "pick up"),
+        (Key.P, "PickButton", "pick up / buy"),
         (Key.Backspace, "CarDoorButton", "car door"),
         (Key.N, "NitroButton", "drive: nitro"),
     ];
@@ -45,18 +45,22 @@ public sealed class ShortcutTable
     /// <summary>
     /// Buttons a shortcut presses when its own button cannot be pressed: the ride button is hidden while riding,
     /// so the same key then presses the shown panel's door button and gets out; the fire button is hidden while
-    /// the fists are out, so the same key (the left mouse button) then punches.
+    /// the fists are out, so the same key (the left mouse button) then punches; the pick-up key also buys the
+    /// house the hero stands at, so the captured pointer never has to be freed for it.
     /// </summary>
     public static IReadOnlyList<string> FallbacksOf(string? button) => button switch
     {
         "RideButton" => RideFallbacks,
         "FireButton" => FireFallbacks,
+        "PickButton" => PickFallbacks,
         // The on-foot panel is hidden while driving, so its keys are free for the driving panels' buttons.
         "CrouchButton" => CameraFallbacks,
         "ReloadButton" => ResetFallbacks,
         "PunchButton" => NitroFallbacks,
         _ => [],
     };
+
+    static readonly string[] PickFallbacks = ["PropertyBuyButton"];
 
     static readonly string[] RideFallbacks = ["CarDoorButton", "BicycleDoorButton", "BikeDoorButton"];
     static readonly string[] FireFallbacks = ["PunchButton"];
