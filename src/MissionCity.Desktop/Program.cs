@@ -139,6 +139,7 @@ public static class Program
         using (host)
         {
             var router = ShortcutRouter.Of(world, settings.Keys);
+            ControlsService.Install(world, settings, router);
             var frame = 1.0 / options.Fps;
             world.LoadScene(scene);
             if (options.Script is { } script) return RunScript(host, router, frame, script, output, error);

@@ -18,9 +18,13 @@ public sealed class GamepadReader(IGamepadDevice device, Log log)
     public const float TriggerPress = 0.3f;
 
     int _pad = -1;
+    readonly bool[] _wasDown = new bool[Enum.GetValues<PadButton>().Length];
 
     public bool Connected => _pad >= 0;
     public string? Name { get; private set; }
+
+    /// <summary>The first pad button that went down in the last poll, for the controls page's rebinding.</summary>
+    public PadButton? PressedThisPoll { get; private set; }
 
     /// <summary>Reads the pad into <paramref name="input"/> and marks the keys it holds in <paramref name="want"/>.</summary>
     public void Poll(InputState input, bool[] want, PadTable bindings)
@@ -42,9 +46,11 @@ public sealed class GamepadReader(IGamepadDevice device, Log log)
                 break;
             }
         }
+        PressedThisPoll = null;
         if (_pad < 0)
         {
             Rest(input);
+            Array.Clear(_wasDown);
             return;
         }
 
@@ -56,8 +62,20 @@ public sealed class GamepadReader(IGamepadDevice device, Log log)
         input.LeftTrigger = lt;
         input.RightTrigger = rt;
 
-        foreach (var b in bindings.Bindings)
+        for (var i = 0; i < _wasDown.Length; i++)
         {
+            var button = (PadButton)i;
+            var now = device.IsDown(_pad, button)
+                || button == PadButton.LeftTrigger && lt > TriggerPress
+                || button == PadButton.RightTrigger && rt > TriggerPress;
+            if (now && !_wasDown[i]) PressedThisPoll ??= button;
+            _wasDown[i] = now;
+        }
+
+        var list = bindings.Bindings;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
             var down = device.IsDown(_pad, b.Button)
                 || b.Button == PadButton.LeftTrigger && lt > TriggerPress
                 || b.Button == PadButton.RightTrigger && rt > TriggerPress;

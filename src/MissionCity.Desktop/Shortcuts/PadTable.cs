@@ -37,6 +37,9 @@ public sealed class PadTable
 
     public IReadOnlyList<PadBinding> Bindings => _bindings;
 
+    /// <summary>Goes up with every change.</summary>
+    public int Version { get; private set; }
+
     public bool IsDefault => _bindings.SequenceEqual(Defaults);
 
     public static IReadOnlyList<PadBinding> DefaultBindings => Defaults;
@@ -70,6 +73,7 @@ public sealed class PadTable
         _bindings.Add(new PadBinding(button, key));
         if (oldButtonOfKey is { } freed && freed != button && oldKeyOfButton != Key.None)
             _bindings.Add(new PadBinding(freed, oldKeyOfButton));
+        Version++;
     }
 
     /// <summary>Replaces the whole table; a pad button or a key may appear only once.</summary>
@@ -88,9 +92,22 @@ public sealed class PadTable
         }
         _bindings.Clear();
         _bindings.AddRange(list);
+        Version++;
     }
 
     public void Reset() => SetAll(Defaults);
+
+    /// <summary>Two keys traded places: their pad buttons follow them. With no key in return the pad button just moves.</summary>
+    public void SwapKeys(Key a, Key b)
+    {
+        for (var i = 0; i < _bindings.Count; i++)
+        {
+            var k = _bindings[i].Key;
+            if (k == a) _bindings[i] = _bindings[i] with { Key = b };
+            else if (k == b) _bindings[i] = _bindings[i] with { Key = a };
+        }
+        Version++;
+    }
 
     /// <summary>A pad button as the player reads it (the usual face letters in brackets).</summary>
     public static string Label(PadButton b) => b switch
@@ -113,13 +130,13 @@ public sealed class PadTable
         _ => "Pad Right",
     };
 
-    /// <summary>The short glyph drawn in a button's corner: A, B, X, Y, LB, RT, ▲…</summary>
-    public static string Glyph(PadButton b) => Label(b)[4..] switch
+    /// <summary>The short glyph drawn in a button's corner: A, B, X, Y, LB, RT, D-up…</summary>
+    public static string Glyph(PadButton b) => b switch
     {
-        "Up" => "D↑",
-        "Down" => "D↓",
-        "Left" => "D←",
-        "Right" => "D→",
-        var s => s,
+        PadButton.DpadUp => "D-up",
+        PadButton.DpadDown => "D-dn",
+        PadButton.DpadLeft => "D-lt",
+        PadButton.DpadRight => "D-rt",
+        _ => Label(b)[4..],
     };
 }

@@ -34,7 +34,7 @@ public static class DrivingKit
         mainCamera.AddComponent<CarCameraSync>().View = carCamera;
         var manager = handle.AddComponent<VehicleManager>();
         manager.Camera = carCamera;
-        RoundButton(panels.Car, "CarCameraButton", UiIcon.Scope, TopRight, new Vector2(-200, 160), 80)
+        RoundButton(panels.Car, "CarCameraButton", UiIcon.Scope, TopRight, new Vector2(-330, 130), 80)
             .OnClick.Add(manager, nameof(VehicleManager.ChangeCamera));
 
         var stunts = handle.AddComponent<CarStunts>();
@@ -44,7 +44,7 @@ public static class DrivingKit
             .OnClick.Add(stunts, nameof(CarStunts.FlipButtonClicked));
 
         var pedals = handle.GetComponent<KeyboardControlsNew>()!;
-        Button(panels.Bicycle, "GarageButton", "GARAGE", TopRight, new Vector2(-200, 160), new Vector2(150, 60), ButtonDark, fontSize: 22)
+        Button(panels.Bicycle, "GarageButton", "GARAGE", TopRight, new Vector2(-360, 130), new Vector2(150, 60), ButtonDark, fontSize: 22)
             .OnClick.Add(pedals, nameof(KeyboardControlsNew.GarageBtnClicked));
     }
 

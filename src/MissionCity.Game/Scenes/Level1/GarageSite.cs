@@ -36,7 +36,13 @@ public static class GarageSite
         var inside = Volume(world, VolumeName, new Vector3((r.MinX + r.MaxX) * 0.5f, 0, (r.MinZ + r.MaxZ) * 0.5f + 0.5f),
             new Vector3(r.Width - 1.5f, 2.5f, r.Depth - 2.5f));
         inside.AddComponent<garageVehicleSettingScript>();
+
+        // On the driveway, facing the door: where drivers line up and scripts start.
+        var front = world.CreateObject(FrontName);
+        front.Transform.SetPositionAndRotation(new Vector3(mid, 0, r.MinZ - 9f), Transform.Yaw(MathF.PI));
     }
+
+    public const string FrontName = "GarageFront";
 
     /// <summary>A roll-up door standing on <paramref name="foot"/>: its panel hangs from the lintel and rolls up into it.</summary>
     public static GameObject Door(World world, GameObject? parent, Vector3 foot, float width, float height)

@@ -37,8 +37,6 @@ public static class Mission9Content
 
         // The hideout: the finish point, with the cameras that open the mission and close it.
         var hide = city.Hideout;
-        // Names are unique in a scene and "Hideout" is the finish point's: the city's group of the lot gives way.
-        if (world.Find("Hideout") is { } lot) lot.Name = "HideoutLot";
         var intro = EncounterKit.CameraView(world, "HideoutIntroCam", root,
             city.PrototypeCarSpot.Position - city.PrototypeCarSpot.Forward * 12f + new Vector3(6f, 6f, 0), city.PrototypeCarSpot.Position + Vector3.UnitY);
         intro.SetActive(true);

@@ -21,12 +21,12 @@ public static class NitroFit
         foreach (var side in new[] { -0.35f, 0.35f })
         {
             var flame = w.CreateObject("NitroFlame", root);
-            flame.Transform.LocalPosition = new Vector3(side * extent.X * 0.8f, 0.45f, rear);
+            flame.Transform.LocalPosition = new Vector3(side * extent.X * 0.8f, 0.5f, rear);
             // Cones stand on +Y; laid down they point out of the back.
             flame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-            var outer = Shape.Add(flame, ShapeKind.Cone, new Vector3(0.32f, 1.3f, 0.32f), Rgba.Hex(0xff7a1a), new Vector3(0, 0.65f, 0));
+            var outer = Shape.Add(flame, ShapeKind.Cone, new Vector3(0.26f, 0.95f, 0.26f), Rgba.Hex(0xff7a1a), new Vector3(0, 0.47f, 0));
             outer.Emissive = true;
-            var core = Shape.Add(flame, ShapeKind.Cone, new Vector3(0.16f, 0.8f, 0.16f), Rgba.Hex(0x9fe8ff), new Vector3(0, 0.4f, 0));
+            var core = Shape.Add(flame, ShapeKind.Cone, new Vector3(0.14f, 0.6f, 0.14f), Rgba.Hex(0x9fe8ff), new Vector3(0, 0.3f, 0));
             core.Emissive = true;
             flame.SetActive(false);
             parts.Add(flame);

@@ -36,7 +36,12 @@ public static class NitroZones
             volume.Center = new Vector3(0, 1.5f, 0);
             Chevrons(zone, road.HalfWidth);
         }
+        // Where a westbound run over all three strips begins, for drivers and scripts.
+        var run = world.CreateObject(RunStart);
+        run.Transform.SetPositionAndRotation(new Vector3(end.X - 20f, 0, road.Line - CityPlan.Lane * 0.5f), Transform.Yaw(MathF.PI / 2));
     }
+
+    public const string RunStart = "NitroRunStart";
 
     // Three arrows pointing west, the way the traffic on these lanes goes.
     static void Chevrons(GameObject zone, float halfWidth)

@@ -56,7 +56,7 @@ public static partial class MainMenuScene
 
     static GameObject BuildSettingsDialog(GameObject canvas, SettingsScript settings, World world, ButtonClickSound click)
     {
-        var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 650));
+        var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 700));
         settings.MusicValue = StepperRow(card, "Music", -196, settings, nameof(SettingsScript.MusicDown), nameof(SettingsScript.MusicUp), click);
         settings.EffectsValue = StepperRow(card, "Effects", -128, settings, nameof(SettingsScript.EffectsDown), nameof(SettingsScript.EffectsUp), click);
 
@@ -65,18 +65,7 @@ public static partial class MainMenuScene
         full.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, nameof(SettingsScript.ToggleFullscreen));
         settings.FullscreenValue = full.GetComponent<Label>();
 
-        UiKit.Text(card, "KeysTitle", "KEYS", UiKit.Center, new(0, -2), new(300, 36), 26, color: UiKit.Accent, bold: true);
-        var rows = KeyTable.Of(world).Rows;
-        var perColumn = (rows.Count + 1) / 2;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var column = i / perColumn;
-            var y = 30 + (i % perColumn) * 24;
-            var x = column == 0 ? -220f : 200f;
-            var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            UiKit.Text(card, "Key" + n, rows[i].Key, UiKit.Center, new(x - 95, y), new(190, 24), 19, TextAlign.Right, UiKit.TextLight, bold: true);
-            UiKit.Text(card, "KeyAction" + n, rows[i].Action, UiKit.Center, new(x + 135, y), new(250, 24), 19, TextAlign.Left, UiKit.TextDim);
-        }
+        ControlsPageUi.Build(card, world);
 
         UiKit.Button(card, "SettingsCloseButton", "DONE", UiKit.Bottom, new(0, -46), new(220, 62));
         return dialog;
