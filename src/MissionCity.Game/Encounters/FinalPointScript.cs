@@ -21,6 +21,8 @@ public class FinalPointScript : Behaviour
     /// <summary>The prototype car's zone tag, vehicle code 12.</summary>
     static string PrototypeCarTag => Tags.Zones[11];
 
+    bool _finishing;
+
     protected override void OnStart()
     {
         SceneUi.Controller(this)?.allcontrols?.SetActive(false);
@@ -30,6 +32,9 @@ public class FinalPointScript : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Super) && !other.CompareTag(PrototypeCarTag)) return;
+        // Getting out here brings the player and the parked prototype in together: one finish, one reward.
+        if (_finishing) return;
+        _finishing = true;
         camera?.SetActive(true);
         player?.SetActive(false);
         StartSequence(complete());
