@@ -140,8 +140,8 @@ public static class ShowroomUi
         cam.Far = 320f;
         var path = world.CreateObject("IntroPath");
         var last = ShowroomScene.PlinthOf(Bundles.Count);
-        Waypoint(world, path, last + new Vector3(30f, 24f, 34f), last);
-        Waypoint(world, path, ShowroomScene.PlinthOf(4) + new Vector3(6f, 9f, 16f), ShowroomScene.PlinthOf(3));
+        Waypoint(world, path, last + new Vector3(28f, 18f, 11f), last);
+        Waypoint(world, path, ShowroomScene.PlinthOf(4) + new Vector3(6f, 8f, 13f), ShowroomScene.PlinthOf(3));
         Waypoint(world, path, ShowroomScene.PlinthOf(2) + new Vector3(2f, 5f, 12f), ShowroomScene.PlinthOf(1));
         var p1 = world.Find("P1")!;
         Waypoint(world, path, p1.Transform.Position, p1.Transform.Position + p1.Transform.Forward);
