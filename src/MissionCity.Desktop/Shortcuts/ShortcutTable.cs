@@ -39,7 +39,7 @@ public sealed class ShortcutTable
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
     public static readonly IReadOnlyList<string> BackButtons =
     [
-        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "QuitNoButton", "QuitButton",
+        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "GarageBackButton", "QuitNoButton", "QuitButton",
     ];
 
     /// <summary>
