@@ -39,7 +39,7 @@ public sealed class ShortcutTable
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
     public static readonly IReadOnlyList<string> BackButtons =
     [
-        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "QuitNoButton", "QuitButton",
+        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "GarageBackButton", "QuitNoButton", "QuitButton",
     ];
 
     /// <summary>
@@ -211,8 +211,10 @@ public sealed class ShortcutTable
             ("Space", "drive: handbrake"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
+        // A key's second meaning in a vehicle, unless another key already has a row saying the same.
         foreach (var s in _shortcuts)
-            if (DrivingMeaning(s.Button) is { } driving && s.Button != "RideButton") rows.Add((Label(s.Key), driving));
+            if (DrivingMeaning(s.Button) is { } driving && s.Button != "RideButton" && !rows.Exists(r => r.Item2 == driving))
+                rows.Add((Label(s.Key), driving));
         rows.AddRange(BicycleRows);
         rows.Add((Label(PauseKey), "back / pause"));
         rows.Add((Label(HelpKey), "show the keys"));
@@ -222,8 +224,10 @@ public sealed class ShortcutTable
     /// <summary>The bicycle's own keys, which the game reads directly and which do not move.</summary>
     static readonly (string, string)[] BicycleRows =
     [
-        ("F V / E Q", "bicycle: lean forward, back / right, left"),
-        ("X / R / Right Shift", "bicycle: brake / upright / start over"),
+        ("F V", "bicycle: lean fwd / back"),
+        ("E Q", "bicycle: lean right / left"),
+        ("X / R", "bicycle: brake / upright"),
+        ("Right Shift", "bicycle: start over"),
         ("C", "bicycle: ride backwards"),
     ];
 
@@ -232,9 +236,10 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>(HelpRows())
         {
-            ("Pad left stick", "move / steer"),
-            ("Pad right stick", "look around"),
-            ("Pad RT / LT", "fire / aim; drive: throttle / brake"),
+            ("Pad L stick", "move / steer"),
+            ("Pad R stick", "look around"),
+            ("Pad RT / LT", "fire / aim"),
+            ("Pad RT / LT", "drive: throttle / brake"),
         };
         foreach (var b in Pad.Bindings)
         {
@@ -248,7 +253,7 @@ public sealed class ShortcutTable
     public string ActionOfKey(Key key)
     {
         if (ButtonFor(key) is { } button)
-            return DrivingMeaning(button) is { } driving && button != "RideButton" ? Describe(button) + "; " + driving : Describe(button);
+            return DrivingMeaning(button) is { } driving && button != "RideButton" ? Describe(button) + " / " + driving["drive: ".Length..] : Describe(button);
         foreach (var g in _gameKeys)
             if (g.Bound == key) return g.Action switch
             {

@@ -73,9 +73,10 @@ public sealed class Overlays
         var perColumn = (lines.Count + columns - 1) / columns;
         var twoColumns = columns > 1;
         var pitch = columns == 3 ? 30 : 34;
-        var columnWidth = columns == 3 ? 320 : 480;
+        var columnWidth = columns == 3 ? 393 : 480;
         var height = 130 + perColumn * pitch;
-        var panel = new Rect(140, Math.Max(20, (Canvas.ReferenceHeight - height) / 2), 1000, Math.Min(height, Canvas.ReferenceHeight - 40));
+        var panelX = columns == 3 ? 40 : 140;
+        var panel = new Rect(panelX, Math.Max(20, (Canvas.ReferenceHeight - height) / 2), Canvas.ReferenceWidth - 2 * panelX, Math.Min(height, Canvas.ReferenceHeight - 40));
         var screen = box.ToScreen(panel);
         // Over the whole game, dialogs included: a full-window dim, then an opaque card.
         var dim = new Rgba(5, 8, 16, 170);
@@ -89,7 +90,7 @@ public sealed class Overlays
             var row = twoColumns ? i % perColumn : i;
             var x = panel.X + 40 + col * columnWidth;
             var y = panel.Y + 80 + row * pitch;
-            var keyWidth = columns == 3 ? 120f : twoColumns ? 170f : 300f;
+            var keyWidth = columns == 3 ? 125f : twoColumns ? 170f : 300f;
             var size = columns == 3 ? 19 : 24;
             _text.Draw(_helpKeys[i * 2], lines[i].Keys, new Rect(x, y, keyWidth, pitch - 2), size, TextAlign.Left, new Rgba(255, 214, 120), true, false, box);
             _text.Draw(_helpKeys[i * 2 + 1], lines[i].Does, new Rect(x + keyWidth + 10, y, (twoColumns ? columnWidth - 20 : 920) - keyWidth - 20, pitch - 2), size, TextAlign.Left, new Rgba(230, 236, 248), false, false, box);
