@@ -2,9 +2,11 @@
 # Launch times of the game against tiny reference programs, alternating over several rounds:
 #   windowed: the game to its first main-menu frame vs a bare raylib program opening the same window
 #   headless: the game to its first main-menu frame vs a hello-world console program
-# Usage: bench/startup/run.sh [--publish] [--game EXE] [ROUNDS]
-#   default     the programs as `dotnet build -c Release` leaves them (what `dotnet run -c Release` starts)
+# Usage: bench/startup/run.sh [--publish | --jit] [--game EXE] [ROUNDS]
+#   default     the programs as `dotnet build -c Release` leaves them (what `dotnet run -c Release` starts;
+#               the game's Release build is compiled ahead of time in place)
 #   --publish   every program published ahead of time (ReadyToRun) instead
+#   --jit       the game built without ahead-of-time code, to see what that is worth
 #   --game EXE  time this already built game executable instead of building the tree's (an older build, say)
 # Needs bash, dotnet and, without a display, xvfb-run. Each launch is timed from start to exit.
 set -euo pipefail
@@ -16,8 +18,9 @@ args=("$@")
 while [ $# -gt 0 ]; do
   case "$1" in
     --publish) mode=publish ;;
+    --jit) mode=jit ;;
     --game) [ $# -ge 2 ] || { echo "--game needs an executable" >&2; exit 2; }; game=$(realpath "$2"); shift ;;
-    ''|*[!0-9]*) echo "usage: $0 [--publish] [--game EXE] [ROUNDS]" >&2; exit 2 ;;
+    ''|*[!0-9]*) echo "usage: $0 [--publish | --jit] [--game EXE] [ROUNDS]" >&2; exit 2 ;;
     *) rounds=$1 ;;
   esac
   shift
@@ -41,10 +44,13 @@ echo "frames 1" > "$work/first-frame.txt"
 # Builds or publishes a project; prints the path of its executable.
 make() {
   local project=$1 name=$2 dir
-  if [ "$mode" = publish ]; then
+  if [ "$mode" = publish ] || { [ "$mode" = jit ] && [ "$name" = MissionCity ]; }; then
+    # A folder of its own, so the tree's build output is left as it is.
+    local aot=true
+    [ "$mode" = jit ] && aot=false
     dir="$work/$name"
-    dotnet publish "$project" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$dir" -v quiet -nologo >"$work/build.log" 2>&1 ||
-      { cat "$work/build.log" >&2; exit 1; }
+    dotnet publish "$project" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=$aot -p:ReadyToRunOnBuild=$aot \
+      -o "$dir" -v quiet -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
   else
     dotnet build "$project" -c Release -v quiet -nologo >"$work/build.log" 2>&1 || { cat "$work/build.log" >&2; exit 1; }
     dir="$(dirname "$project")/bin/Release/net10.0"
