@@ -55,6 +55,7 @@ sealed class BareScene : IDisposable
     }
 
     public int Shapes { get; private set; }
+    public long Vertices { get; private set; }
     public int DrawCalls => _batches.Count;
 
     void Gather(World world, View view, Camera cam)
@@ -89,6 +90,7 @@ sealed class BareScene : IDisposable
             m.M44 = s.Color.A / 255f;
             batch.Transforms.Add(Matrix4x4.Transpose(m));
             Shapes++;
+            Vertices += batch.Mesh.VertexCount;
         }
         foreach (var b in _batches) b.Array = b.Transforms.ToArray();
     }

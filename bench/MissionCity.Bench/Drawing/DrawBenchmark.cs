@@ -69,28 +69,35 @@ public static class DrawBenchmark
 
         Console.WriteLine($"\"Level1\" at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames a turn, {rounds} rounds");
         Console.WriteLine($"host: {host.Stats}");
-        Console.WriteLine($"bare: {bare.DrawCalls} instanced draws of the {bare.Shapes} shapes the host finds in view");
+        Console.WriteLine($"bare: {bare.DrawCalls} instanced draws of the {bare.Shapes} shapes the host finds in view, {bare.Vertices} vertices");
         var hostTimes = new double[rounds];
         var bareTimes = new double[rounds];
         var ratios = new double[rounds];
+        var hostCpu = new List<double>();
+        var bareCpu = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
             // Alternate who goes first, so neither always follows the other.
             if (r % 2 == 0)
             {
-                hostTimes[r] = Time(frames, HostFrame);
-                bareTimes[r] = Time(frames, bare.Frame);
+                hostTimes[r] = Time(frames, HostFrame, hostCpu);
+                bareTimes[r] = Time(frames, bare.Frame, bareCpu);
             }
             else
             {
-                bareTimes[r] = Time(frames, bare.Frame);
-                hostTimes[r] = Time(frames, HostFrame);
+                bareTimes[r] = Time(frames, bare.Frame, bareCpu);
+                hostTimes[r] = Time(frames, HostFrame, hostCpu);
             }
             ratios[r] = hostTimes[r] / bareTimes[r];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {r + 1}: host {hostTimes[r]:F2} ms, bare {bareTimes[r]:F2} ms, ratio {ratios[r]:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {r + 1}: host {hostTimes[r]:F2} ms, bare {bareTimes[r]:F2} ms, ratio {ratios[r]:F2}; processor time host {hostCpu[r]:F2} ms, bare {bareCpu[r]:F2} ms"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"host / bare: {Median(ratios):F2} (rounds {ratios.Min():F2}-{ratios.Max():F2}); host {Median(hostTimes):F2} ms, bare {Median(bareTimes):F2} ms a frame (medians); goal <= 1.00"));
+        var cpuRatios = new double[rounds];
+        for (var r = 0; r < rounds; r++) cpuRatios[r] = hostCpu[r] / bareCpu[r];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"processor time host / bare: {Median(cpuRatios):F2} (rounds {cpuRatios.Min():F2}-{cpuRatios.Max():F2}), every GL thread counted; steadier on a busy machine"));
         return 0;
     }
 
@@ -118,11 +125,17 @@ public static class DrawBenchmark
         Raylib.UnloadImage(image);
     }
 
-    static double Time(int frames, Action frame)
+    /// <summary>Wall-clock milliseconds a frame; the process's processor time a frame (every GL thread) is added to <paramref name="cpu"/>.</summary>
+    static double Time(int frames, Action frame, List<double>? cpu = null)
     {
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) frame();
-        return clock.Elapsed.TotalMilliseconds / frames;
+        var wall = clock.Elapsed.TotalMilliseconds / frames;
+        process.Refresh();
+        cpu?.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        return wall;
     }
 
     static double Median(double[] values)
