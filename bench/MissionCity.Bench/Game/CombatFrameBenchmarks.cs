@@ -58,13 +58,7 @@ public class CombatFrameBenchmarks
         foreach (var weapon in hero.GetComponent<Inventory>()!.Weapons) weapon.Reserve = 10_000_000;
         ShooterInput.isAiming = true;
         ShooterInput.isFiring = true;
-        for (var k = 0; k < 10; k++)
-        {
-            Frames(60);
-            if (Environment.GetEnvironmentVariable("COMBAT_DEBUG") is null) continue;
-            Console.WriteLine($"hero {hero.Transform.Position} hp {heroHealth.Health} shots {hero.GetComponent<CharacterMotor>()!.ShotsFired}");
-            foreach (var e in enemies) Console.WriteLine($"  {e.gameObject.Name} {e.transform.Position} {e.State} sees {e.SeesTarget} hp {e.GetComponent<CharacterHealth>()!.Health} shots {e.GetComponent<CharacterMotor>()!.ShotsFired} target {e.CurrentTarget?.Position}");
-        }
+        Frames(600);
 
         var enemyHealth = 0f;
         var attacking = 0;
