@@ -22,7 +22,11 @@ public static class Program
     public const int Failure = 1;
     public const int BadInput = HostCli.BadInput;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Window.JitProfile.Start();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole run in-process, writing to the given writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)

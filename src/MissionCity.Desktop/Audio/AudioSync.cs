@@ -123,6 +123,7 @@ public sealed class AudioSync : IDisposable
     void Open(Voice v)
     {
         if (v.Opened || !_bank.HasDevice) return;
+        _bank.EnsureLoaded(v.Clip);
         if (v.Loop)
         {
             v.Stream = SoundBank.OpenStream(v.Clip);

@@ -88,6 +88,16 @@ public sealed class ControlsService : IControlBindings
         Save();
     }
 
+    public void Update()
+    {
+        // A pad button that holds no key never reaches the router; take it here.
+        if (Capturing < 0 || GamepadStatus.Of(_world).Reader?.PressedThisPoll is not { } button || _table.Pad.KeyFor(button) != Key.None) return;
+        var row = Capturing;
+        Capturing = -1;
+        _changes++;
+        BindPad(row, button);
+    }
+
     bool OnKey(Key key)
     {
         if (Capturing < 0) return false;

@@ -21,6 +21,8 @@ public interface IControlBindings
     void BeginCapture(int row);
     void CancelCapture();
     void ResetToDefaults();
+    /// <summary>Once a frame while the page is shown: catches input that reaches no key (a pad button bound to nothing).</summary>
+    void Update();
 }
 
 /// <summary>The world's controls, if the host gave any (world service).</summary>

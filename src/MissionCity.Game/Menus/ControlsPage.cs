@@ -41,6 +41,7 @@ public class ControlsPage : Behaviour
 
     protected override void OnFrame()
     {
+        Source?.Update();
         if (Source is { } s && (s.Version != _version || s.Capturing != _capturing)) Refresh();
     }
 

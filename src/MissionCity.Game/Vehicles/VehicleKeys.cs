@@ -7,8 +7,8 @@ namespace MissionCity.Game.Vehicles;
 
 /// <summary>
 /// Desktop driving keys for the ridden vehicle: W/S or Up/Down throttle and reverse, A/D or Left/Right steer,
-/// Space handbrake; a gamepad's right and left triggers and left stick do the same. A value is written only when the keys change it, so the on-screen buttons keep working
-/// while no key is touched.
+/// Space handbrake; a gamepad's right and left triggers and left stick do the same. A value is written only
+/// when the keys change it, so the on-screen buttons keep working while no key is touched.
 /// </summary>
 public class VehicleKeys : Behaviour
 {

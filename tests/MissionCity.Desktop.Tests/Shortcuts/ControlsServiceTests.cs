@@ -84,6 +84,28 @@ public class ControlsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_button_bound_to_nothing_is_taken_by_the_page_itself()
+    {
+        var pad = new FakePad();
+        var reader = new GamepadReader(pad, _world.Log);
+        GamepadStatus.Of(_world).Reader = reader;
+        _settings.Keys.Pad.SetAll([new PadBinding(PadButton.South, Key.Space)]);
+        pad.Plug(0);
+        var want = new bool[KeyMap.GameKeyCount];
+        reader.Poll(_world.Input, want, _settings.Keys.Pad);
+
+        var kick = Row("kick");
+        _controls.BeginCapture(kick);
+        pad.Down.Add(PadButton.East);
+        reader.Poll(_world.Input, want, _settings.Keys.Pad);
+        _controls.Update();
+
+        Assert.Equal(-1, _controls.Capturing);
+        Assert.Equal("B", _controls.Rows[kick].Pad);
+        Assert.Equal(Key.E, Saved().Keys.Pad.KeyFor(PadButton.East));
+    }
+
+    [Fact]
     public void Esc_while_waiting_keeps_the_binding_and_reset_brings_back_the_defaults()
     {
         var jump = Row("jump");

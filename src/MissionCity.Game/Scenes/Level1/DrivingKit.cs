@@ -9,7 +9,7 @@ using static MissionCity.Game.Scenes.Common.UiKit;
 namespace MissionCity.Game.Scenes.Level1;
 
 /// <summary>
-/// The driving panels' nitro, camera, jump, flip and garage buttons, and the car camera that the camera button
+/// The driving panels' nitro, camera, jump, flip, garage and restart buttons, and the car camera that the camera button
 /// cycles. The nitro request is class-wide, so the button works through a resting nitro component here.
 /// </summary>
 public static class DrivingKit
@@ -46,6 +46,9 @@ public static class DrivingKit
         var pedals = handle.GetComponent<KeyboardControlsNew>()!;
         Button(panels.Bicycle, "GarageButton", "GARAGE", TopRight, new Vector2(-360, 130), new Vector2(150, 60), ButtonDark, fontSize: 22)
             .OnClick.Add(pedals, nameof(KeyboardControlsNew.GarageBtnClicked));
+        // Starts the scene over, as the run's restart does.
+        RoundButton(panels.Bicycle, "BicycleRestartButton", UiIcon.Restart, Left, new Vector2(80, 110), 80)
+            .OnClick.Add(pedals, nameof(KeyboardControlsNew.RestartBtnClicked));
     }
 
     static Button Caption(Button b, string text)
