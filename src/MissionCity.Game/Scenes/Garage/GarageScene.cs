@@ -69,7 +69,7 @@ public static class GarageScene
         var hall = world.CreateObject("GarageHall");
         var wall = Rgba.Hex(0xb9ab93);
         Shape.Add(hall, ShapeKind.Box, new Vector3(HallWidth + 60, 0.1f, HallDepth + 60), Rgba.Hex(0x55606b), new Vector3(0, -0.05f, HallDepth / 2 - 20));
-        Shape.Add(hall, ShapeKind.Box, new Vector3(HallWidth, 0.04f, HallDepth), Rgba.Hex(0x8f8b84), new Vector3(0, 0.02f, HallDepth / 2)).Pattern = SurfacePattern.Checker;
+        Shape.Add(hall, ShapeKind.Box, new Vector3(HallWidth, 0.04f, HallDepth), Rgba.Hex(0x8f8b84), new Vector3(0, 0.02f, HallDepth / 2)).Pattern = SurfacePattern.Sidewalk;
         Shape.Add(hall, ShapeKind.Box, new Vector3(0.4f, WallHeight, HallDepth), wall, new Vector3(-HallWidth / 2, WallHeight / 2, HallDepth / 2)).Pattern = SurfacePattern.Brick;
         Shape.Add(hall, ShapeKind.Box, new Vector3(0.4f, WallHeight, HallDepth), wall, new Vector3(HallWidth / 2, WallHeight / 2, HallDepth / 2)).Pattern = SurfacePattern.Brick;
         Shape.Add(hall, ShapeKind.Box, new Vector3(HallWidth, WallHeight, 0.4f), wall, new Vector3(0, WallHeight / 2, HallDepth)).Pattern = SurfacePattern.Brick;
@@ -83,9 +83,10 @@ public static class GarageScene
             var lamp = Shape.Add(hall, ShapeKind.Box, new Vector3(6f, 0.12f, 0.5f), Rgba.Hex(0xfff6d8), new Vector3(0, WallHeight - 0.2f, 5f + i * 8f));
             lamp.Emissive = true;
         }
-        // A stripe down the aisle and the sign over the door.
+        // A stripe down the aisle, and a dark sign board over the door with a lit strip along it.
         Shape.Add(hall, ShapeKind.Box, new Vector3(0.3f, 0.05f, HallDepth - 2f), Rgba.Hex(0xf2c14e), new Vector3(0, 0.05f, HallDepth / 2));
-        Shape.Add(hall, ShapeKind.Box, new Vector3(5f, 0.8f, 0.15f), UiKit.Accent, new Vector3(0, DoorHeight + 0.9f, -0.3f)).Emissive = true;
+        Shape.Add(hall, ShapeKind.Box, new Vector3(5f, 0.8f, 0.15f), Rgba.Hex(0x1d2433), new Vector3(0, DoorHeight + 0.9f, -0.3f));
+        Shape.Add(hall, ShapeKind.Box, new Vector3(4.6f, 0.12f, 0.05f), UiKit.Accent, new Vector3(0, DoorHeight + 0.62f, -0.4f)).Emissive = true;
     }
 
     static void Ui(World world)
