@@ -99,6 +99,30 @@ public class FightingTests
         Assert.All(guards, g => Assert.False(g.Armed));
     }
 
+    [Theory]
+    [InlineData(1.5f, true)]
+    [InlineData(6f, false)]
+    public void With_an_opponent_the_fists_only_reach_other_volumes_when_he_is_within_reach(float distance, bool arms)
+    {
+        var w = MissionFixture.Start();
+        var hero = w.Find("Hero")!;
+        var rig = hero.GetComponent<CharacterRig>()!;
+        var opponent = w.CreateObject("Opponent");
+        opponent.Transform.Position = hero.Transform.Position + new Vector3(distance, 0, 0);
+        BlowGuard.Guard(rig, opponent.Transform);
+        w.Frames(2);
+        var guards = new List<BlowGuard>();
+        hero.GetComponentsInChildren(guards);
+        rig.StartPunch();
+        var armed = false;
+        for (var i = 0; i < 30; i++)
+        {
+            w.RunFrame(MissionFixture.Frame);
+            armed |= guards.Exists(g => g.Armed);
+        }
+        Assert.Equal(arms, armed);
+    }
+
     [Fact]
     public void Enemies_stand_still_while_the_hero_rides_and_go_on_when_he_is_back_on_foot()
     {

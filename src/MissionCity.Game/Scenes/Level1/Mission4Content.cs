@@ -27,7 +27,6 @@ public static class Mission4Content
     {
         var world = core.Controller.World;
         var root = core.Roots[3];
-        if (core.Hero.GetComponent<CharacterRig>() is { } heroRig) BlowGuard.Guard(heroRig);
 
         var hud = EncounterKit.Canvas(root, "Mission4Hud", 3);
         var dialogs = EncounterKit.Canvas(root, "Mission4Dialogs", 11);
@@ -67,6 +66,7 @@ public static class Mission4Content
         spotObject.SetActive(false);
 
         var fighter = Fighter(world, root, fightAt, Facing.East, out var chase, out var bag);
+        if (core.Hero.GetComponent<CharacterRig>() is { } heroRig) BlowGuard.Guard(heroRig, fighter.Transform);
         var pickView = EncounterKit.CameraView(world, "ChallengePickCamView", root,
             suited.Transform.Position + suited.Transform.Forward * 4.5f + Right(pick) * 2f + Vector3.UnitY * 2f, suited.Transform.Position + Vector3.UnitY * 1.4f);
         var fightView = EncounterKit.CameraView(world, "ChallengeSpotCamView", root,

@@ -22,6 +22,8 @@ public static class Mission9Content
     public const float Countdown = 240f;
     /// <summary>How far right of a street's middle the pursuer drives: in the right-hand lane.</summary>
     public const float PursuerLane = 2.4f;
+    /// <summary>Metres per second gained each second: a heavy sedan against the prototype's sprint.</summary>
+    public const float PursuerAcceleration = 2.5f;
 
     public static List<Transform> Build(MissionCore core, CityLayout city, StreetNetwork network)
     {
@@ -102,7 +104,9 @@ public static class Mission9Content
         var nav = o.AddComponent<NavAgent>();
         nav.Network = network;
         nav.KeepRight = PursuerLane;
-        nav.Acceleration = 6f;
+        // The speed table lets it go far faster than any car on a straight, so how quickly it picks up speed decides
+        // the chase: slowly enough that the prototype, driven well, stays ahead; a crash or a slow corner lets it close.
+        nav.Acceleration = PursuerAcceleration;
         nav.TurningRadius = 7f;
         var body = o.AddComponent<Rigidbody>();
         body.IsKinematic = true;
