@@ -56,6 +56,9 @@ public class CombatFrameBenchmarks
         heroMotor.AimPoint = target + new Vector3(0, 1.2f, 0);
         // Ammunition to last the run, so the hero keeps firing and reloading.
         foreach (var weapon in hero.GetComponent<Inventory>()!.Weapons) weapon.Reserve = 10_000_000;
+        // The mission starts with bare fists; the weapon button puts the pistol in hand.
+        Press("WeaponButton");
+        if (hero.GetComponent<Inventory>()!.Equipped is not { Kind: WeaponKind.Gun }) throw new InvalidOperationException("the weapon button gave the hero no gun");
         ShooterInput.isAiming = true;
         ShooterInput.isFiring = true;
         Frames(600);
