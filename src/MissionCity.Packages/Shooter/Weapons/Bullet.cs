@@ -35,14 +35,14 @@ public sealed class Bullet : Behaviour
 
     public static Bullet Spawn(World world, Vector3 origin, Vector3 direction, Weapon gun, CharacterMotor? shooter)
     {
-        var b = BulletPool.Of(world).Take();
-        if (b is null) b = Make(world, origin, direction);
-        else b.Reuse(origin, direction);
+        var spare = BulletPool.Of(world).Take();
+        var b = spare ?? Make(world, origin, direction);
         b.Velocity = direction * gun.BulletSpeed;
         b.Damage = gun.Damage;
         b.RangeLeft = gun.Range;
         b.Shooter = shooter?.gameObject;
         b._firedFrame = world.Clock.FrameCount;
+        spare?.Reuse(origin, direction);
         return b;
     }
 
@@ -139,6 +139,9 @@ public sealed class Bullet : Behaviour
     protected override void OnDisable()
     {
         if (!_spent || gameObject.ActiveSelf) return;
+        // What it hit stays readable, as on a destroyed bullet; the rest holds nothing of the fight.
+        Shooter = null;
+        _lastTrigger = null;
         gameObject.Name = SpareName;
         gameObject.Tag = SpareTag;
         BulletPool.Of(World).Return(this);
