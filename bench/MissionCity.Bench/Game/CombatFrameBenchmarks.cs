@@ -21,7 +21,9 @@ public class CombatFrameBenchmarks
     const double Frame = 1.0 / 60;
     // Large enough to last, small enough that a single hit still shows in a float.
     const float EndlessHealth = 1e7f;
+    const int PlayerReserve = 48;
     World _world = null!;
+    IReadOnlyList<Weapon> _heroGuns = [];
 
     [GlobalSetup]
     public void Setup()
@@ -54,8 +56,13 @@ public class CombatFrameBenchmarks
         hero.Transform.Rotation = Transform.LookRotation(-offset);
         var heroMotor = hero.GetComponent<CharacterMotor>()!;
         heroMotor.AimPoint = target + new Vector3(0, 1.2f, 0);
-        // Ammunition to last the run, so the hero keeps firing and reloading.
-        foreach (var weapon in hero.GetComponent<Inventory>()!.Weapons) weapon.Reserve = 10_000_000;
+        // The hero keeps firing and reloading; his reserve is topped up as the boxes fallen enemies leave would
+        // (TopUp), so the read-out cycles through counts a player sees rather than ever new ones.
+        _heroGuns = hero.GetComponent<Inventory>()!.Weapons;
+        TopUp();
+        // The mission starts with bare fists; the weapon button puts the pistol in hand.
+        Press("WeaponButton");
+        if (hero.GetComponent<Inventory>()!.Equipped is not { Kind: WeaponKind.Gun }) throw new InvalidOperationException("the weapon button gave the hero no gun");
         ShooterInput.isAiming = true;
         ShooterInput.isFiring = true;
         Frames(600);
@@ -79,11 +86,21 @@ public class CombatFrameBenchmarks
 
     void Frames(int n)
     {
-        for (var i = 0; i < n; i++) _world.RunFrame(Frame);
+        for (var i = 0; i < n; i++) CombatFrame();
+    }
+
+    void TopUp()
+    {
+        for (var i = 0; i < _heroGuns.Count; i++)
+            if (_heroGuns[i] is { Kind: WeaponKind.Gun, Reserve: < PlayerReserve / 4 } gun) gun.Reserve = PlayerReserve;
     }
 
     [Benchmark]
-    public void CombatFrame() => _world.RunFrame(Frame);
+    public void CombatFrame()
+    {
+        TopUp();
+        _world.RunFrame(Frame);
+    }
 
     /// <summary>Sets up, then times <c>frames</c> frames (default 20,000) in one go.</summary>
     public static int Quick(string[] args)

@@ -9,6 +9,7 @@ internal sealed class ObjectLifecycle(World world, ObjectRegistry registry, Mome
     int _buildDepth;
     readonly List<GameObject> _builtObjects = [];
     readonly List<object> _destroyQueue = [];
+    readonly List<GameObject> _deactivateQueue = [];
 
     /// <summary>Set while a scene unloads: every list is cleared afterwards, so nothing is removed one by one.</summary>
     public bool Unloading;
@@ -138,10 +139,27 @@ internal sealed class ObjectLifecycle(World world, ObjectRegistry registry, Mome
         _destroyQueue.Add(c);
     }
 
-    public void DropDestroyQueue() => _destroyQueue.Clear();
+    public void DeactivateAtFrameEnd(GameObject o)
+    {
+        if (o.DestroyRequested || o.IsDestroyed || _deactivateQueue.Contains(o)) return;
+        _deactivateQueue.Add(o);
+    }
+
+    public void DropDestroyQueue()
+    {
+        _destroyQueue.Clear();
+        _deactivateQueue.Clear();
+    }
 
     public void ProcessDestroyQueue()
     {
+        // First, so that whatever their disable moments destroy goes in this frame too.
+        for (var i = 0; i < _deactivateQueue.Count; i++)
+        {
+            var o = _deactivateQueue[i];
+            if (!o.IsDestroyed && !o.DestroyRequested) o.SetActive(false);
+        }
+        _deactivateQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
             switch (_destroyQueue[i])

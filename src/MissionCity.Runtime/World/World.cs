@@ -202,6 +202,12 @@ public sealed class World
     /// <summary>Destroys one component at the end of this frame.</summary>
     public void Destroy(Component c) => _lifecycle.Destroy(c);
 
+    /// <summary>
+    /// Deactivates the object at the end of this frame, where a destroyed one would go: for objects kept for
+    /// reuse, which must be seen for exactly as long as a destroyed one.
+    /// </summary>
+    public void DeactivateAtFrameEnd(GameObject o) => _lifecycle.DeactivateAtFrameEnd(o);
+
     // ---- services -------------------------------------------------------------------------------
 
     /// <summary>

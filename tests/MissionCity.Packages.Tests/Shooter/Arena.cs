@@ -83,16 +83,29 @@ public sealed class Arena
 
     public static float Health(GameObject character) => character.GetComponent<CharacterHealth>()!.Health;
 
-    /// <summary>Distinct bullets seen while running <paramref name="frames"/> frames.</summary>
+    readonly HashSet<GameObject> _flying = [];
+    readonly HashSet<GameObject> _stillFlying = [];
+
+    /// <summary>
+    /// Bullets fired while running <paramref name="frames"/> frames: each one that was not in the air after the
+    /// frame before (a spent bullet flies again when it is fired again). <paramref name="seen"/> gathers the objects.
+    /// </summary>
     public int CountBullets(int frames, HashSet<GameObject>? seen = null)
     {
-        seen ??= [];
-        var before = seen.Count;
+        var fired = 0;
         for (var i = 0; i < frames; i++)
         {
             World.RunFrame(Frame);
-            foreach (var b in World.FindAllByTag(Bullet.BulletTag)) seen.Add(b);
+            _stillFlying.Clear();
+            foreach (var b in World.FindAllByTag(Bullet.BulletTag))
+            {
+                if (!_flying.Contains(b)) fired++;
+                _stillFlying.Add(b);
+                seen?.Add(b);
+            }
+            _flying.Clear();
+            _flying.UnionWith(_stillFlying);
         }
-        return seen.Count - before;
+        return fired;
     }
 }

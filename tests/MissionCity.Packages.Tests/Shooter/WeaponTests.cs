@@ -94,7 +94,7 @@ public class WeaponTests
         Assert.Equal(gun.MagazineSize - 4, gun.Magazine);
         Assert.Equal("gunshot", shot.Clip);
         Assert.Equal(4, shot.PlayCount);
-        Assert.All(seen, o => Assert.True(o.IsDestroyed, "a bullet outlived its range"));
+        Assert.All(seen, o => Assert.False(o.ActiveInHierarchy || o.CompareTag(Bullet.BulletTag), "a bullet outlived its range"));
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public partial class CharacterMotor
     int _struckSwing = -1;
     readonly List<CharacterHealth> _struck = [];
     int _shownMagazine = -1, _shownReserve = -1;
+    AmmoReadout? _ammoTexts;
 
     public bool IsReloading => _reloading is not null;
     public bool HoldsGrenade { get; private set; }
@@ -146,7 +147,7 @@ public partial class CharacterMotor
         if (weapon.Magazine == _shownMagazine && weapon.Reserve == _shownReserve) return;
         _shownMagazine = weapon.Magazine;
         _shownReserve = weapon.Reserve;
-        AmmoText.Text = $"{weapon.Magazine} / {weapon.Reserve}";
+        AmmoText.Text = (_ammoTexts ??= new()).Text(weapon.Magazine, weapon.Reserve);
     }
 
     // ---- melee ------------------------------------------------------------------------------------
