@@ -135,6 +135,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_put_away_at_frame_end_is_seen_through_the_frame_like_a_destroyed_one_and_then_sleeps()
+    {
+        var j = new List<string>();
+        var w = TestWorlds.Loaded(world => world.CreateObject("Spare").AddRecorder(j, "spare"));
+        var spare = w.Find("Spare")!;
+        w.DeactivateAtFrameEnd(spare);
+        Assert.Same(spare, w.Find("Spare"));
+
+        j.Clear();
+        w.RunFrame(TestWorlds.Frame);
+        Assert.Equal(["spare.frame", "spare.late", "spare.disable"], j);
+        Assert.False(spare.ActiveSelf);
+        Assert.False(spare.IsDestroyed);
+        Assert.Null(w.Find("Spare"));
+
+        // Kept, not gone: it comes back when switched on again.
+        spare.SetActive(true);
+        Assert.Same(spare, w.Find("Spare"));
+    }
+
+    [Fact]
     public void Look_ups_return_the_first_active_object_in_creation_order_and_compare_exactly()
     {
         var w = TestWorlds.Loaded(world =>
