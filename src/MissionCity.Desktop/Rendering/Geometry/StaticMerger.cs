@@ -36,12 +36,8 @@ public sealed class StaticBucket
 /// </summary>
 public static class StaticMerger
 {
-    /// <summary>
-    /// Side of a city cell in metres. Small enough that a street view drops the cells beside and behind
-    /// it and the short-range prop layers drop out near their cull distance (half the vertices of 128 m
-    /// cells in "Level1"); the extra draw calls cost little next to the vertices saved.
-    /// </summary>
-    public const float CellSize = 32f;
+    /// <summary>Side of a city cell in metres.</summary>
+    public const float CellSize = 128f;
     /// <summary>A bucket closes at this many vertices (16-bit indices) and the next shape starts a new one.</summary>
     public const int MaxVertices = MeshData.MaxVertices;
 
