@@ -13,7 +13,7 @@ namespace MissionCity.Bench.Drawing;
 /// </summary>
 sealed class BareScene : IDisposable
 {
-    readonly record struct Key(ShapeKind Kind, int Aspect, SurfacePattern Pattern, bool Emissive);
+    readonly record struct Key(ShapeKind Kind, int Aspect, SurfacePattern Pattern, Vector3 Baked, bool Emissive);
 
     sealed class Batch(Mesh mesh, Key key)
     {
@@ -29,9 +29,15 @@ sealed class BareScene : IDisposable
     readonly List<Batch> _batches = [];
     readonly Camera3D _camera;
     readonly LightSetup _light;
-    readonly Color _sky;
+    readonly Rgba _skyTop;
+    readonly Rgba _skyHorizon;
+    readonly float _horizonY;
+    readonly float _near;
+    readonly float _far;
+    readonly int _width;
+    readonly int _height;
 
-    public BareScene(World world, View view)
+    public BareScene(World world, View view, int width, int height)
     {
         var pixels = TexturePixels.Make();
         _shaders = new LitShaders(pixels.MeanColors);
@@ -39,18 +45,15 @@ sealed class BareScene : IDisposable
         _materials = new Materials(_shaders, _textures);
         var cam = Camera.Main(world) ?? throw new InvalidOperationException("the scene has no main camera");
         _camera = view.Camera;
-        _sky = View.ToColor(cam.SkyHorizon);
-        _light = new LightSetup
-        {
-            SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f)),
-            SunColor = new Vector3(0.82f, 0.78f, 0.7f),
-            AmbientSky = new Vector3(0.5f),
-            AmbientGround = new Vector3(0.34f, 0.33f, 0.31f),
-            FogColor = View.ToVector(cam.SkyHorizon),
-            FogStart = cam.FogStart,
-            FogEnd = cam.FogEnd,
-            ViewPosition = view.Eye,
-        };
+        _skyTop = cam.SkyTop;
+        _skyHorizon = cam.SkyHorizon;
+        _horizonY = view.HorizonY;
+        _near = view.Near;
+        _far = view.Far;
+        _width = width;
+        _height = height;
+        // The same sun as the host's: this scene places no "Sun" object.
+        _light = SceneRenderer.Light(cam, view.Eye, SceneRenderer.DefaultSun);
         Gather(world, view, cam);
     }
 
@@ -72,8 +75,10 @@ sealed class BareScene : IDisposable
             if (Vector3.Distance(centre, view.Eye) - radius > cam.CullDistance(s.gameObject.Layer)) continue;
             if (!view.Frustum.IntersectsSphere(centre, radius)) continue;
             var aspect = s.Kind == ShapeKind.Capsule ? UnitShapes.CapsuleAspectKey(s.Size) : 10;
-            var key = new Key(s.Kind, aspect, s.Pattern, s.Emissive);
             var unit = s.Kind == ShapeKind.Capsule ? new Vector3(1f, aspect / 10f, 1f) : Vector3.One;
+            // A patterned shape keeps its pattern at real-world scale, so its mesh is made at its size.
+            if (s.Pattern != SurfacePattern.None) unit = Quantise(s.Size);
+            var key = new Key(s.Kind, aspect, s.Pattern, unit, s.Emissive);
             if (!index.TryGetValue(key, out var batch))
             {
                 scratch.Clear();
@@ -95,10 +100,15 @@ sealed class BareScene : IDisposable
         foreach (var b in _batches) b.Array = b.Transforms.ToArray();
     }
 
+    static Vector3 Quantise(Vector3 size) => new(Step(size.X), Step(size.Y), Step(size.Z));
+    static float Step(float v) => MathF.Max(0.05f, MathF.Round(v / 0.05f) * 0.05f);
+
     public void Frame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_sky);
+        View.DrawSky(_width, _height, _horizonY, _skyTop, _skyHorizon);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(_near, _far);
         Raylib.BeginMode3D(_camera);
         _shaders.SetFrame(_light, 0f);
         foreach (var b in _batches)

@@ -50,7 +50,7 @@ public static class DrawBenchmark
         var world = StartedMission();
         using var host = new SceneRenderer(world);
         var cam = Camera.Main(world) ?? throw new InvalidOperationException("Level1 has no main camera");
-        using var bare = new BareScene(world, new View(cam, Width, Height));
+        using var bare = new BareScene(world, new View(cam, Width, Height), Width, Height);
         void HostFrame()
         {
             Raylib.BeginDrawing();

@@ -69,51 +69,43 @@ public sealed class LitShaders : IDisposable
         }
         """;
 
+    // Everything constant across a surface (its tile in the atlas, its mean colour, the water's drift,
+    // emissive) is worked out per vertex: a software rasteriser pays dearly per pixel for integer
+    // division and indexed uniforms, and the city has far fewer vertices than shaded pixels.
     static readonly string MergedFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        flat in vec2 fragSurface;
+        flat in vec2 fragOrigin;
+        flat in vec4 fragMean;
+        flat in float fragEmissive;
         uniform sampler2D texture0;
-        uniform float time;
-        uniform vec4 patternMean[{{Enum.GetValues<SurfacePattern>().Length}}];
         out vec4 finalColor;
         const vec2 atlasSize = vec2({{PatternAtlas.Width}}.0, {{PatternAtlas.Height}}.0);
         const float tile = {{PatternAtlas.Tile}}.0;
         const float gutter = {{PatternAtlas.Gutter}}.0;
-        const float cell = {{PatternAtlas.Cell}}.0;
-        """ + Lighting + $$"""
-        vec2 limit(vec2 g)
-        {
-            // Keep the filter footprint inside the tile's gutter so far-off surfaces never sample a neighbour.
-            float texels = length(g * atlasSize);
-            return texels > gutter ? g * (gutter / texels) : g;
-        }
-        float beyond(vec2 gx, vec2 gy)
-        {
-            // How far past the gutter the footprint reaches: such surfaces fade to the pattern's mean colour.
-            float texels = max(length(gx * atlasSize), length(gy * atlasSize));
-            return clamp((texels - gutter) / (gutter * 3.0), 0.0, 1.0);
-        }
+        """ + Lighting + """
         void main()
         {
-            int pattern = int(fragSurface.x + 0.5);
-            vec2 uv = fragTexCoord;
-            if (pattern == {{(int)SurfacePattern.Water}}) uv += vec2(time * 0.03, time * 0.05);
-            vec2 origin = (vec2(float(pattern % {{PatternAtlas.Columns}}), float(pattern / {{PatternAtlas.Columns}})) * cell + gutter) / atlasSize;
             vec2 scale = vec2(tile) / atlasSize;
-            vec2 gx = dFdx(uv) * scale;
-            vec2 gy = dFdy(uv) * scale;
-            vec4 t = textureGrad(texture0, origin + fract(uv) * scale, limit(gx), limit(gy));
-            t = mix(t, patternMean[pattern], beyond(gx, gy));
+            vec2 gx = dFdx(fragTexCoord) * scale;
+            vec2 gy = dFdy(fragTexCoord) * scale;
+            float lx = length(gx * atlasSize);
+            float ly = length(gy * atlasSize);
+            // Keep the filter footprint inside the tile's gutter so far-off surfaces never sample a
+            // neighbour; where it reaches past the gutter, fade to the pattern's mean colour.
+            vec2 fx = lx > gutter ? gx * (gutter / lx) : gx;
+            vec2 fy = ly > gutter ? gy * (gutter / ly) : gy;
+            vec4 t = textureGrad(texture0, fragOrigin + fract(fragTexCoord) * scale, fx, fy);
+            t = mix(t, fragMean, clamp((max(lx, ly) - gutter) / (gutter * 3.0), 0.0, 1.0));
             vec3 base = mix(t.rgb, fragColor.rgb * t.rgb, t.a);
-            finalColor = vec4(shade(base, fragNormal, fragPosition, fragSurface.y > 0.5), fragColor.a);
+            finalColor = vec4(shade(base, fragNormal, fragPosition, fragEmissive > 0.5), fragColor.a);
         }
         """;
 
-    const string MergedVertex = """
+    static readonly string MergedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -122,16 +114,27 @@ public sealed class LitShaders : IDisposable
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform float time;
+        uniform vec4 patternMean[{{Enum.GetValues<SurfacePattern>().Length}}];
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        flat out vec2 fragSurface;
+        flat out vec2 fragOrigin;
+        flat out vec4 fragMean;
+        flat out float fragEmissive;
+        const vec2 atlasSize = vec2({{PatternAtlas.Width}}.0, {{PatternAtlas.Height}}.0);
+        const float gutter = {{PatternAtlas.Gutter}}.0;
+        const float cell = {{PatternAtlas.Cell}}.0;
         void main()
         {
+            int pattern = int(vertexTexCoord2.x + 0.5);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragSurface = vertexTexCoord2;
+            if (pattern == {{(int)SurfacePattern.Water}}) fragTexCoord += vec2(time * 0.03, time * 0.05);
+            fragOrigin = (vec2(float(pattern % {{PatternAtlas.Columns}}), float(pattern / {{PatternAtlas.Columns}})) * cell + gutter) / atlasSize;
+            fragMean = patternMean[pattern];
+            fragEmissive = vertexTexCoord2.y;
             fragNormal = mat3(matModel) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);

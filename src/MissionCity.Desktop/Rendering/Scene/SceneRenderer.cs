@@ -110,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
+    public static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
 
     /// <summary>A scene may place an object named "Sun": the light then comes from where it stands.</summary>
     Vector3 SunDirection()
@@ -121,7 +121,8 @@ public sealed class SceneRenderer : IDisposable
         return p.Y > 1f ? Vector3.Normalize(-p) : DefaultSun;
     }
 
-    static LightSetup Light(Camera cam, Vector3 eye, Vector3 sunDirection)
+    /// <summary>The scene's light seen from <paramref name="eye"/>; the drawing benchmark lights its bare side alike.</summary>
+    public static LightSetup Light(Camera cam, Vector3 eye, Vector3 sunDirection)
     {
         var top = View.ToVector(cam.SkyTop);
         var horizon = View.ToVector(cam.SkyHorizon);
