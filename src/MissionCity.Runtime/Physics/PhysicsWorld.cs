@@ -35,6 +35,9 @@ public sealed class PhysicsWorld
     /// <summary>Shape-against-shape tests made by the last step (trigger pairs and body contacts), after the broad phase.</summary>
     public int PairsTestedLastStep { get; private set; }
 
+    /// <summary>Rigidbodies asleep after the last step (see <see cref="Rigidbody.IsSleeping"/>).</summary>
+    public int SleepingBodies => _rigid.SleeperCount;
+
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
 
@@ -43,6 +46,7 @@ public sealed class PhysicsWorld
         _broad.RefreshStatics();
         _rigid.Integrate(dt);
         _broad.RefreshMoving();
+        _rigid.WakeNearBodies(dt);
         var tested = _contacts.Resolve(dt);
         tested += _rigid.ResolveStatics();
         tested += _triggers.FindPairs();

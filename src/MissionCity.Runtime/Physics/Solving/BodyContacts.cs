@@ -102,6 +102,8 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
                 if (broad.IsTrigger(b)) continue;
                 var bodyB = table.Colliders[b]!.Body!;
                 if (bodyA == bodyB || !Pushes(bodyA, bodyB) || !box.Overlaps(bounds[b])) continue;
+                // Awake bodies near a sleeper woke it before this; two sleepers stay as they lie.
+                if (bodyA is Rigidbody { Asleep: true } || bodyB is Rigidbody { Asleep: true }) continue;
                 if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
                 else Add(b, a, bodyB, bodyA);
             }
@@ -112,6 +114,9 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
     void Add(int a, int b, PhysicsBody bodyA, PhysicsBody bodyB)
     {
         if (_count == _pairs.Length) Array.Resize(ref _pairs, _count * 2);
+        // Bodies this close are not still: neither may fall asleep in this step.
+        if (bodyA is Rigidbody ra) ra.Stirred = true;
+        if (bodyB is Rigidbody rb) rb.Stirred = true;
         var table = broad.Table;
         _pairs[_count++] = new Pair
         {
@@ -187,8 +192,8 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         var speed = slide.Length();
         var friction = MathF.Sqrt(Friction(a) * Friction(b));
         if (speed > 1e-9f && friction > 0) impulse -= slide / speed * MathF.Min(speed / w, friction * j);
-        if (a is Rigidbody { IsKinematic: false } ra) ra.Velocity += impulse * invA;
-        if (b is Rigidbody { IsKinematic: false } rb) rb.Velocity -= impulse * invB;
+        if (a is Rigidbody { IsKinematic: false } ra) ra.StepVelocity += impulse * invA;
+        if (b is Rigidbody { IsKinematic: false } rb) rb.StepVelocity -= impulse * invB;
     }
 
     internal static Vector3 VelocityOf(PhysicsBody b) => b switch
