@@ -18,6 +18,10 @@ public sealed class Transform
     long _cachedAt = -1;
     Matrix4x4 _worldMatrix;
     Quaternion _worldRotation;
+    /// <summary>World to local, made when first asked for after a change (children placed in world terms need it).</summary>
+    long _inverseAt = -1;
+    Matrix4x4 _worldInverse;
+    bool _invertible;
     /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
     int _watchers, _watchedBelow;
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
@@ -109,8 +113,16 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) =>
         Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        if (_inverseAt != _cachedAt)
+        {
+            _invertible = Matrix4x4.Invert(_worldMatrix, out _worldInverse);
+            _inverseAt = _cachedAt;
+        }
+        return _invertible ? Vector3.Transform(world, _worldInverse) : world - Position;
+    }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -165,6 +177,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
+        GameObject.World.Physics.OnReparented();
         if (worldPositionStays)
         {
             Position = pos;
@@ -181,6 +194,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         _stamp = GameObject.World.NextTransformStamp();
+        GameObject.World.Physics.OnReparented();
     }
 
     void Touch()

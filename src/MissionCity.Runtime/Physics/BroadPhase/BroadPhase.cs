@@ -20,6 +20,8 @@ internal sealed class BroadPhase
     /// <summary>Bounds where a static solid appeared, moved or went since the last step: sleepers near them wake.</summary>
     public readonly List<Aabb> StaticChanges = [];
     int _nextId;
+    /// <summary>An object changed parent since the last step: carried colliders look for their body again.</summary>
+    public bool Reparented = true;
 
     public BroadPhase()
     {
@@ -86,6 +88,7 @@ internal sealed class BroadPhase
         foreach (var t in _movedStatics) t.MovedForWatchers = false;
         _movedStatics.Clear();
         StaticChanges.Clear();
+        Reparented = true;
         Table.Clear();
         Solids.Clear();
         Triggers.Clear();
@@ -141,11 +144,14 @@ internal sealed class BroadPhase
     /// <summary>Carried colliders follow their bodies; one moved out from under its body becomes static.</summary>
     public void RefreshMoving()
     {
+        // Bodies coming and going sort their colliders out at once; only a change of parent needs a look up the tree.
+        var look = Reparented;
+        Reparented = false;
         for (var i = 0; i < Moving.Count; i++)
         {
             var slot = Moving.Items[i];
             var c = Table.Colliders[slot]!;
-            var body = FindBody(c);
+            var body = look ? FindBody(c) : c.Body;
             if (body is null)
             {
                 RemoveMoving(slot);
