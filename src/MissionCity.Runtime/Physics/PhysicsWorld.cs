@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     {
         _rigid = new RigidBodies(_broad);
         _characters = new CharacterMover(world, _broad);
-        _contacts = new BodyContacts(_broad, _characters);
+        _contacts = new BodyContacts(_broad, _characters, _rigid);
         _queries = new PhysicsQueries(_broad);
         _triggers = new TriggerTracker(world, _broad);
     }
@@ -46,7 +46,6 @@ public sealed class PhysicsWorld
         _broad.RefreshStatics();
         _rigid.Integrate(dt);
         _broad.RefreshMoving();
-        _rigid.WakeNearBodies(dt);
         var tested = _contacts.Resolve(dt);
         tested += _rigid.ResolveStatics();
         tested += _triggers.FindPairs();

@@ -11,7 +11,6 @@ namespace MissionCity.Runtime.Physics;
 internal sealed class RigidBodies(BroadPhase broad)
 {
     readonly Sleepers _sleepers = new(broad);
-    readonly List<Rigidbody> _woken = [];
 
     const int ContactIterations = 4;
     /// <summary>Slower impacts than this do not bounce, so a resting body stays at rest.</summary>
@@ -68,19 +67,21 @@ internal sealed class RigidBodies(BroadPhase broad)
         _sleepers.Recount(_bodies);
     }
 
+    /// <summary>Some bodies may be asleep: worth looking for awake bodies near them.</summary>
+    public bool MaySleep => _sleepers.Count > 0;
+
     /// <summary>
     /// Sleepers that awake bodies came close to wake and take this step after all, before the bodies meet:
     /// the same step they would have taken awake.
     /// </summary>
-    public void WakeNearBodies(float dt)
+    public void WakeLate(List<Rigidbody> woken, float dt)
     {
-        _sleepers.WakeNearAwakeBodies(_bodies, _woken);
-        foreach (var rb in _woken)
+        foreach (var rb in woken)
         {
+            rb.Asleep = false;
             IntegrateOne(rb, dt);
             foreach (var c in rb.Colliders) broad.Place(c);
         }
-        _woken.Clear();
     }
 
     void IntegrateOne(Rigidbody rb, float dt)

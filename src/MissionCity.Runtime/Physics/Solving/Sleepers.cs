@@ -91,44 +91,4 @@ internal sealed class Sleepers(BroadPhase broad)
         }
         changes.Clear();
     }
-
-    /// <summary>
-    /// Wakes, into <paramref name="woken"/>, every sleeper an awake body (or one woken here) has come close to,
-    /// using the carried colliders where this step left them.
-    /// </summary>
-    public void WakeNearAwakeBodies(List<Rigidbody> bodies, List<Rigidbody> woken)
-    {
-        if (Count == 0) return;
-        var table = broad.Table;
-        var bounds = table.Bounds;
-        var sweep = broad.Sweep;
-        bool any;
-        do
-        {
-            any = false;
-            for (var i = 0; i < bodies.Count; i++)
-            {
-                var rb = bodies[i];
-                if (!rb.Asleep) continue;
-                foreach (var c in rb.Colliders)
-                {
-                    if (broad.IsTrigger(c.Slot)) continue;
-                    var box = bounds[c.Slot].Expanded(WakeMargin);
-                    for (var j = sweep.From(box.Min.X); j < sweep.Count; j++)
-                    {
-                        var s = sweep[j];
-                        if (bounds[s].Min.X > box.Max.X) break;
-                        var other = table.Colliders[s]!.Body!;
-                        if (other == rb || other is Rigidbody { Asleep: true } || broad.IsTrigger(s) || !box.Overlaps(bounds[s])) continue;
-                        rb.Asleep = false;
-                        woken.Add(rb);
-                        any = true;
-                        goto next;
-                    }
-                }
-            next:;
-            }
-        } while (any && woken.Count < bodies.Count);
-        Recount(bodies);
-    }
 }
