@@ -176,7 +176,7 @@ internal sealed class BroadPhase
         Table.Shapes[slot] = c.BuildShape(t);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = t.Version;
-        if (IsMoving(slot)) Sweep.MarkStale();
+        if (IsMoving(slot)) Sweep.MarkStale(slot);
     }
 
     /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
@@ -186,8 +186,8 @@ internal sealed class BroadPhase
         {
             Table.Shapes[c.Slot].Center += d;
             Table.Bounds[c.Slot].Translate(d);
+            Sweep.MarkStale(c.Slot);
         }
-        Sweep.MarkStale();
     }
 
     /// <summary>A body came or went: the colliders on its object and below it are carried or static again.</summary>
