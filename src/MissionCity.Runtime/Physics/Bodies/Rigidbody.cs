@@ -25,6 +25,8 @@ public sealed class Rigidbody : PhysicsBody
     /// <summary>Kinematic only: where the last step left it, and how fast it got from there to this step's place.</summary>
     internal Vector3 StepStart, Motion;
     internal bool HasStepStart;
+    /// <summary>Kinematic only: its object's version when the last step left it.</summary>
+    internal int StepVersion;
 
     // Sleep: how many steps in a row it ended still, where this step and that count began, what it slept with.
     internal int StillSteps;

@@ -89,6 +89,14 @@ internal sealed class RigidBodies(BroadPhase broad)
         var t = rb.transform;
         if (rb.IsKinematic)
         {
+            // Left where it was (a part of a standing figure, say): no motion, and nothing to read back.
+            if (rb.HasStepStart && rb.TargetPosition is null && rb.TargetRotation is null && rb.Velocity == Vector3.Zero &&
+                rb.AngularVelocity == Vector3.Zero && t.Version == rb.StepVersion)
+            {
+                rb.Motion = Vector3.Zero;
+                rb.Acceleration = Vector3.Zero;
+                return;
+            }
             // Moved by its velocity, by MovePosition or by the game setting its place: how fast it really goes.
             var from = rb.HasStepStart ? rb.StepStart : t.Position;
             if (rb.TargetPosition is { } target) t.Position = target;
@@ -118,6 +126,7 @@ internal sealed class RigidBodies(BroadPhase broad)
         rb.Acceleration = Vector3.Zero;
         rb.TargetPosition = null;
         rb.TargetRotation = null;
+        if (rb.IsKinematic) rb.StepVersion = t.Version;
     }
 
     /// <summary>Pushes dynamic bodies out of static colliders; returns the shape tests made.</summary>
