@@ -16,6 +16,9 @@ public sealed record ButtonCommand(int Line, string Text, ButtonEdge Edge, strin
 public enum KeyEdge { Down, Up, Tap }
 public sealed record KeyCommand(int Line, string Text, KeyEdge Edge, Key Key) : ScriptCommand(Line, Text);
 
+/// <summary>The captured pointer moves by (DX, DY) canvas units before the next frame, as a mouse would: the view turns.</summary>
+public sealed record LookCommand(int Line, string Text, double Dx, double Dy) : ScriptCommand(Line, Text);
+
 public sealed record TeleportCommand(int Line, string Text, string Name, string Target) : ScriptCommand(Line, Text);
 public sealed record PrefSetCommand(int Line, string Text, string Key, int Value) : ScriptCommand(Line, Text);
 public sealed record PrefWipeCommand(int Line, string Text) : ScriptCommand(Line, Text);

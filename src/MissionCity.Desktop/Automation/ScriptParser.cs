@@ -61,6 +61,7 @@ public static class ScriptParser
             case "press": return Button(a, ButtonEdge.Press, out command);
             case "release": return Button(a, ButtonEdge.Release, out command);
             case "key": return Key(a, out command);
+            case "look": return a.Exactly(2, "look DX DY") ?? a.Offset(1, out var dx) ?? a.Offset(2, out var dy) ?? Set(out command, new LookCommand(number, text, dx, dy));
             case "teleport": return a.Exactly(2, "teleport NAME TARGET") ?? Set(out command, new TeleportCommand(number, text, t[1].Value, t[2].Value));
             case "pref": return Pref(a, out command);
             case "expect": return Expect(a, out command);
@@ -238,6 +239,15 @@ public static class ScriptParser
                 return null;
             value = 0;
             return $"\"{s}\" is not a number of 0 or more";
+        }
+
+        public string? Offset(int index, out double value)
+        {
+            var s = Tokens[index].Value;
+            if (!Tokens[index].Quoted && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && double.IsFinite(value))
+                return null;
+            value = 0;
+            return $"\"{s}\" is not a number (canvas units, minus for left or up)";
         }
 
         public string? Count(int index, out int value)

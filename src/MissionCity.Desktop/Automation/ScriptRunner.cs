@@ -110,6 +110,7 @@ public sealed partial class ScriptRunner
         FramesCommand f => Frames(f.Count),
         ButtonCommand b => Button(b),
         KeyCommand k => Key(k),
+        LookCommand l => Look(l),
         TeleportCommand t => Teleport(t.Name, t.Target),
         PrefSetCommand p => Do(() => World.Store.SetInt(p.Key, p.Value)),
         PrefWipeCommand => Do(World.Store.DeleteAll),
@@ -187,6 +188,13 @@ public sealed partial class ScriptRunner
                 _router.KeyUp(c.Key);
                 break;
         }
+        return null;
+    }
+
+    /// <summary>Moves add up until the next frame takes them, as pointer movement between two frames does.</summary>
+    string? Look(LookCommand c)
+    {
+        World.Input.LookDelta += new System.Numerics.Vector2((float)c.Dx, (float)c.Dy);
         return null;
     }
 

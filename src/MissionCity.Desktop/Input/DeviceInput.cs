@@ -7,8 +7,9 @@ namespace MissionCity.Desktop.Input;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse and first gamepad once per frame and hands the game key edges, the
-/// pointer in canvas units, the look drag and the sticks. The mouse's left button belongs to an
-/// on-screen button when it went down on one, and to the game otherwise.
+/// pointer in canvas units, the look movement and the sticks. While the pointer is free the mouse's left
+/// button belongs to an on-screen button when it went down on one, and to the game otherwise, and a drag
+/// looks around; while it is captured every movement looks and the left button goes to the game.
 /// </summary>
 public sealed class DeviceInput
 {
@@ -27,11 +28,20 @@ public sealed class DeviceInput
     }
 
     public PointerRouter Pointer { get; } = new();
+    /// <summary>Multiplies captured pointer movement; the settings' look sensitivity.</summary>
+    public float LookSensitivity { get; set; } = 1f;
+    /// <summary>Pointer up looks down.</summary>
+    public bool InvertLook { get; set; }
+    /// <summary>The pointer's movement is not looked at this frame (it jumped as the capture began).</summary>
+    public bool IgnoreMotion { get; set; }
     public Vector2 CanvasPointer { get; private set; }
     public bool PointerInWindow { get; private set; }
 
-    /// <summary>Polls the devices. While <paramref name="blocked"/> (an ad covers the screen) the game gets no input.</summary>
-    public void Poll(Letterbox box, bool blocked)
+    /// <summary>
+    /// Polls the devices. While <paramref name="blocked"/> (an ad covers the screen) the game gets no input;
+    /// while <paramref name="captured"/> the pointer's movement looks around and no on-screen button is pressed.
+    /// </summary>
+    public void Poll(Letterbox box, bool blocked, bool captured = false)
     {
         var mouse = Raylib.GetMousePosition();
         CanvasPointer = box.ToCanvas(mouse);
@@ -51,9 +61,17 @@ public sealed class DeviceInput
 
         var leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var onButton = Pointer.Update(_world, CanvasPointer, leftPressed, leftDown);
-        if (leftPressed) _leftToGame = !onButton;
-        if (!leftDown) _leftToGame = false;
+        if (captured)
+        {
+            Pointer.Cancel();
+            _leftToGame = leftDown;
+        }
+        else
+        {
+            var onButton = Pointer.Update(_world, CanvasPointer, leftPressed, leftDown);
+            if (leftPressed) _leftToGame = !onButton;
+            if (!leftDown) _leftToGame = false;
+        }
 
         foreach (var (device, game) in KeyMap.Keyboard)
             if (Raylib.IsKeyDown(device)) _want[(int)game] = true;
@@ -65,10 +83,21 @@ public sealed class DeviceInput
         if (_leftToGame) _want[(int)Key.MouseLeft] = true;
 
         var lookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) || _leftToGame;
-        input.LookDelta = lookDrag ? box.ToCanvasDelta(Raylib.GetMouseDelta()) : Vector2.Zero;
+        // Added to what is there: a script's pointer moves arrive before the devices are polled.
+        if (!IgnoreMotion)
+            input.LookDelta += captured ? CapturedLook(box.ToCanvasDelta(Raylib.GetMouseDelta()))
+                : lookDrag ? box.ToCanvasDelta(Raylib.GetMouseDelta()) : Vector2.Zero;
 
         PollGamepad(input);
         Deliver();
+    }
+
+    /// <summary>Captured pointer movement as look input: scaled by the sensitivity, up and down flipped when inverted.</summary>
+    public Vector2 CapturedLook(Vector2 canvasDelta)
+    {
+        if (!float.IsFinite(canvasDelta.X) || !float.IsFinite(canvasDelta.Y)) return Vector2.Zero;
+        var d = canvasDelta * LookSensitivity;
+        return InvertLook ? d with { Y = -d.Y } : d;
     }
 
     void PollGamepad(InputState input)

@@ -30,6 +30,21 @@ public sealed class GameSettings
 
     public bool Fullscreen { get; set; }
 
+    public const float MinLookSensitivity = 0.05f;
+    public const float MaxLookSensitivity = 5f;
+    float _look = 1f;
+
+    /// <summary>Multiplies the captured pointer's movement before it turns the view.</summary>
+    public float LookSensitivity
+    {
+        get => _look;
+        set => _look = float.IsFinite(value) && value >= MinLookSensitivity && value <= MaxLookSensitivity
+            ? value : throw new ArgumentOutOfRangeException(nameof(LookSensitivity), value, $"look sensitivity is {MinLookSensitivity} to {MaxLookSensitivity}");
+    }
+
+    /// <summary>Moving the pointer up looks down.</summary>
+    public bool InvertLook { get; set; }
+
     public int Width { get => _width; set => _width = Side(value, nameof(Width)); }
     public int Height { get => _height; set => _height = Side(value, nameof(Height)); }
 

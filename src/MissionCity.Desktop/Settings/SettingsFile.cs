@@ -17,6 +17,8 @@ internal static class SettingsFile
     const string FullscreenName = "fullscreen";
     const string WidthName = "width";
     const string HeightName = "height";
+    const string LookName = "lookSensitivity";
+    const string InvertName = "invertLook";
     const string ShortcutsName = "shortcuts";
     const string GameKeysName = "gameKeys";
 
@@ -31,6 +33,8 @@ internal static class SettingsFile
             w.WriteBoolean(FullscreenName, s.Fullscreen);
             w.WriteNumber(WidthName, s.Width);
             w.WriteNumber(HeightName, s.Height);
+            w.WriteNumber(LookName, Math.Round(s.LookSensitivity, 3));
+            w.WriteBoolean(InvertName, s.InvertLook);
             w.WriteStartObject(ShortcutsName);
             foreach (var sc in s.Keys.Shortcuts) w.WriteString(sc.Key.ToString(), sc.Button);
             w.WriteEndObject();
@@ -87,6 +91,8 @@ internal static class SettingsFile
                 FullscreenName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.Fullscreen = v.GetBoolean()) : "must be true or false",
                 WidthName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var wd) ?? Whole(wd) ?? Set(() => s.Width = (int)wd),
                 HeightName => Number(v, GameSettings.MinWindowSide, GameSettings.MaxWindowSide, out var ht) ?? Whole(ht) ?? Set(() => s.Height = (int)ht),
+                LookName => Number(v, 0.05, 5, out var look) ?? Set(() => s.LookSensitivity = (float)look),
+                InvertName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.InvertLook = v.GetBoolean()) : "must be true or false",
                 ShortcutsName => ReadShortcuts(v, s.Keys),
                 GameKeysName => ReadGameKeys(v, s.Keys),
                 _ => "is not a setting",

@@ -42,12 +42,18 @@ public sealed class ShortcutTable
 
     /// <summary>
     /// Buttons a shortcut presses when its own button cannot be pressed: the ride button is hidden while riding,
-    /// so the same key then presses the shown panel's door button and gets out.
+    /// so the same key then presses the shown panel's door button and gets out; the fire button is hidden while
+    /// the fists are out, so the same key (the left mouse button) then punches.
     /// </summary>
-    public static IReadOnlyList<string> FallbacksOf(string? button) =>
-        button == "RideButton" ? RideFallbacks : [];
+    public static IReadOnlyList<string> FallbacksOf(string? button) => button switch
+    {
+        "RideButton" => RideFallbacks,
+        "FireButton" => FireFallbacks,
+        _ => [],
+    };
 
     static readonly string[] RideFallbacks = ["CarDoorButton", "BicycleDoorButton", "BikeDoorButton"];
+    static readonly string[] FireFallbacks = ["PunchButton"];
 
     public const string Pause = "Pause";
     public const string Help = "Help";
@@ -156,9 +162,9 @@ public sealed class ShortcutTable
     {
         var rows = new List<(string, string)>
         {
-            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "move"),
+            ($"{Label(BoundKey(MoveForward))}{Label(BoundKey(MoveLeft))}{Label(BoundKey(MoveBack))}{Label(BoundKey(MoveRight))} / arrows", "walk; left, right turn"),
             (Label(BoundKey(Run)), "run"),
-            ("Mouse drag", "look around"),
+            ("Mouse", "look; hold Alt to click"),
             ($"{Label(BoundKey(MoveForward))} {Label(BoundKey(MoveBack))} / arrows", "drive: throttle, reverse"),
             ($"{Label(BoundKey(MoveLeft))} {Label(BoundKey(MoveRight))} / arrows", "drive: steer"),
             ("Space", "drive: handbrake"),

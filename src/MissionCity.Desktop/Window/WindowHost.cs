@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MissionCity.Desktop.Audio;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Input;
+using MissionCity.Desktop.Rendering.Beacons;
 using MissionCity.Desktop.Rendering.Scene;
 using MissionCity.Desktop.Rendering.Ui;
 using MissionCity.Desktop.Settings;
@@ -24,9 +25,12 @@ public sealed class WindowHost : IInteractiveHost
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
     readonly Overlays _overlays;
+    readonly BeaconPainter _beacons;
     readonly SoundBank _sounds;
     readonly AudioSync _audio;
     readonly DeviceInput _input;
+    readonly LookCapture _capture = new();
+    int _settleLook;
     readonly DesktopPlatform _platform;
     readonly Action _draw;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -52,6 +56,8 @@ public sealed class WindowHost : IInteractiveHost
             Settings = settings,
             MusicVolume = () => settings.MusicVolume,
             EffectsVolume = () => settings.EffectsVolume,
+            LookSensitivity = () => settings.LookSensitivity,
+            InvertLook = () => settings.InvertLook,
             DeliverKey = (_, key, held) => router.SetKey(key, held),
             HelpVisible = () => router.HelpShown,
             HelpLines = () => rows ??= settings.Keys.HelpRows(),
@@ -87,6 +93,7 @@ public sealed class WindowHost : IInteractiveHost
         var text = new TextPainter(_fonts);
         _ui = new UiRenderer(world, text);
         _overlays = new Overlays(text);
+        _beacons = new BeaconPainter(world, text);
         _sounds = new SoundBank(audioReady);
         _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
         var deliver = config.DeliverKey;
@@ -156,7 +163,11 @@ public sealed class WindowHost : IInteractiveHost
         var focused = Raylib.IsWindowFocused();
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
-        _input.Poll(_box, blocked: ad is not null || !focused);
+        UpdateCapture(ad is not null, focused);
+        // The first frames after capturing carry the jump of the pointer to the window's centre.
+        _input.IgnoreMotion = _settleLook > 0;
+        if (_settleLook > 0) _settleLook--;
+        _input.Poll(_box, blocked: ad is not null || !focused, captured: _capture.Captured);
         // A damaged save found at start-up is told on screen as well as in the log.
         if (World.Store.Notice is { } storeNotice)
         {
@@ -166,6 +177,22 @@ public sealed class WindowHost : IInteractiveHost
         World.RunFrame(realSeconds, _draw);
         _audio.Update((float)realSeconds);
         if (_options.Verbose) ReportStats();
+    }
+
+    /// <summary>Captures the pointer while the player plays on foot or drives, frees it for clicks and with Alt held.</summary>
+    void UpdateCapture(bool adShown, bool focused)
+    {
+        _input.LookSensitivity = _config.LookSensitivity();
+        _input.InvertLook = _config.InvertLook();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt);
+        var help = _config.HelpVisible?.Invoke() ?? _helpShown;
+        if (!_capture.Update(World, alt, help, adShown, focused)) return;
+        if (_capture.Captured)
+        {
+            Raylib.DisableCursor();
+            _settleLook = 2;
+        }
+        else Raylib.EnableCursor();
     }
 
     /// <summary>With --verbose, what the window draws and how fast (wall-clock), every few seconds.</summary>
@@ -188,7 +215,8 @@ public sealed class WindowHost : IInteractiveHost
 
     void OnSceneLoaded(World w)
     {
-        _input.Pointer.Cancel();
+        // Nothing held in the last scene stays held in the next one, as when the window loses focus.
+        _input.ReleaseAll();
         _ui.Text.Reset();
     }
 
@@ -206,8 +234,9 @@ public sealed class WindowHost : IInteractiveHost
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         _scene.Draw(w, h);
+        _beacons.Draw(w, h, _box);
         var ad = AdsService.Of(World).Current;
-        _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null);
+        _ui.Draw(_box, _input.CanvasPointer, _input.PointerInWindow && ad is null && !_capture.Captured);
         if (_config.HelpVisible?.Invoke() ?? _helpShown) _overlays.DrawHelp(_config.HelpLines(), _box);
         if (ad is not null) _overlays.DrawAd(ad, _box, w, h, Overlays.OverAdClose(_input.CanvasPointer));
         if (_overlays.Notice(Now) is { } notice) _overlays.DrawNotice(notice, _box);

@@ -9,6 +9,10 @@ public sealed class WindowHostConfig
     public Settings.GameSettings? Settings { get; init; }
     public Func<float> MusicVolume { get; init; } = static () => 1f;
     public Func<float> EffectsVolume { get; init; } = static () => 1f;
+    /// <summary>Multiplies the captured pointer's movement (the settings' look sensitivity).</summary>
+    public Func<float> LookSensitivity { get; init; } = static () => 1f;
+    /// <summary>Pointer up looks down.</summary>
+    public Func<bool> InvertLook { get; init; } = static () => false;
     /// <summary>Receives key edges; by default they go straight to the world's input state.</summary>
     public Action<World, Key, bool>? DeliverKey { get; init; }
     /// <summary>Whether the key help is shown; null lets the host toggle it on F1 itself.</summary>
@@ -19,9 +23,9 @@ public sealed class WindowHostConfig
     /// <summary>Help for the keys the game reads itself (movement), shown when no shortcut table is given.</summary>
     public static readonly IReadOnlyList<(string Keys, string Does)> DefaultHelp =
     [
-        ("W A S D / arrows", "move"),
+        ("W A S D / arrows", "walk; left, right turn"),
         ("Shift", "run"),
-        ("Mouse drag", "look around"),
+        ("Mouse", "look; hold Alt to click"),
         ("Esc", "pause / back"),
         ("F1", "show or hide this help"),
     ];

@@ -13,10 +13,10 @@ public sealed class KeyTable
 {
     public List<KeyRow> Rows { get; } =
     [
-        new("W A S D / arrows", "move"),
+        new("W A S D / arrows", "walk; left, right turn"),
         new("Shift", "run"),
-        new("Mouse drag", "look around"),
-        new("Left mouse", "fire"),
+        new("Mouse", "look; hold Alt to click"),
+        new("Left mouse", "fire, or punch"),
         new("Right mouse", "aim"),
         new("V", "scope"),
         new("R", "reload"),

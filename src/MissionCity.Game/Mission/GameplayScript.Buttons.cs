@@ -65,6 +65,8 @@ public partial class GameplayScript
     {
         var input = CurrentPlayer?.GetComponent<ShooterInput>();
         if (input is null) LogMissing("shooter input on CurrentPlayer");
+        // A punch's release leaves the fire flag up; carried into the gun mode it would empty the gun by itself.
+        ShooterInput.isFiring = false;
         if (changecount % 2 == 0)
         {
             input?.SelectWeaponSlot(2);

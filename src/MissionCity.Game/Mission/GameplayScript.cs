@@ -108,7 +108,9 @@ public partial class GameplayScript : Behaviour
             obBOX?.SetActive(true);
         }
 
-        if (CurrentLevel == 5) ShooterInput.isCrouch = true;
+        // Mission 5 starts crouched. Any other mission starts standing: a crouch carried over from mission 5
+        // would leave the tutorial, which has no crouch button, crouched for good.
+        ShooterInput.isCrouch = CurrentLevel == 5;
 
         if (CurrentLevel == 2)
         {
@@ -148,6 +150,8 @@ public partial class GameplayScript : Behaviour
 
         clkAim = clkCrouch = clkScope = clkGrenade = clkRun = 1;
         isAimforGun = false;
+        // The buttons start in the fists mode; the hands match them rather than showing the gun.
+        CurrentPlayer?.GetComponent<ShooterInput>()?.SelectWeaponSlot(9);
 
         AnalyticsService.Of(World).Progression(World, ProgressionStatus.Start, "Gameplay Level " + CurrentLevel);
 
@@ -161,7 +165,11 @@ public partial class GameplayScript : Behaviour
         isGameStarted = false;
         isGameComplete = false;
         currentTime = LevelTime;
+        // Aim and scope would carry over from the last mission with the toggles reset under them; the crouch
+        // flag was set for this mission by the set-up and stays.
         ShooterInput.isFiring = false;
+        ShooterInput.isAiming = false;
+        ShooterInput.isScope = false;
     }
 
     protected override void OnFrame()

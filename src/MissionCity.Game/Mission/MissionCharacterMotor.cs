@@ -20,6 +20,13 @@ public class MissionCharacterMotor : CharacterMotor
         _ => 0,
     };
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        // The hero's punches and kicks turn him toward the mission's enemies.
+        SoftLock.Tag = Tags.Enemy;
+    }
+
     protected override void OnDamaged(float amount)
     {
         base.OnDamaged(amount);

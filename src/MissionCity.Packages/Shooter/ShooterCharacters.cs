@@ -23,6 +23,8 @@ public static class ShooterCharacters
     public const string EnemyTag = "Enemy";
     public const string GunshotClip = "gunshot";
     public const float EyeHeight = 1.6f;
+    /// <summary>The hero heals this much a second after some quiet seconds, so a lost exchange is not the end.</summary>
+    public const float HeroRegenPerSecond = 4f;
 
     public static GameObject CreateHero(World world, string name, CharacterLook look) =>
         CreateHero(world, name, look, static o => o.AddComponent<CharacterMotor>());
@@ -36,6 +38,7 @@ public static class ShooterCharacters
         var root = Create(world, name, look, addMotor, enemy: null);
         root.Tag = HeroTag;
         root.GetComponent<CharacterMotor>()!.IsPlayerControlled = true;
+        root.GetComponent<CharacterHealth>()!.RegenPerSecond = HeroRegenPerSecond;
         root.GetComponent<Inventory>()!.FillHeroDefaults();
         return root;
     }

@@ -5,8 +5,9 @@ namespace MissionCity.Packages.Shooter;
 
 /// <summary>
 /// Hands the player's wishes to the motor of the character the player controls. The game's on-screen buttons
-/// set the class-wide flags (one value for every character); movement comes from the keyboard (WASD or arrows,
-/// Shift to run), the left stick (up is +Y) and the game's on-screen joystick (<see cref="SetMoveInput"/>).
+/// set the class-wide flags (one value for every character); movement comes from the keyboard (WASD, the up
+/// and down arrows, Shift to run), the left stick (up is +Y) and the game's on-screen joystick
+/// (<see cref="SetMoveInput"/>). The left and right arrows turn the view (<see cref="ShooterCamera"/>).
 /// </summary>
 public sealed class ShooterInput : Behaviour
 {
@@ -56,7 +57,7 @@ public sealed class ShooterInput : Behaviour
         if (_motor is not { IsPlayerControlled: true } m) return;
         var input = World.Input;
         var move = new Vector2(
-            Math.Clamp(input.Axis(Key.A, Key.D) + input.Axis(Key.Left, Key.Right), -1, 1),
+            input.Axis(Key.A, Key.D),
             Math.Clamp(input.Axis(Key.S, Key.W) + input.Axis(Key.Down, Key.Up), -1, 1));
         move += input.LeftStick + _screenStick;
         if (move.LengthSquared() > 1) move = Vector2.Normalize(move);

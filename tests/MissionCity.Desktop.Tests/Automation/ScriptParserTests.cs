@@ -18,6 +18,7 @@ public class ScriptParserTests
         { "release FireButton", new ButtonCommand(1, "release FireButton", ButtonEdge.Release, "FireButton") },
         { "key tap space", new KeyCommand(1, "key tap space", KeyEdge.Tap, Key.Space) },
         { "key down MouseLeft", new KeyCommand(1, "key down MouseLeft", KeyEdge.Down, Key.MouseLeft) },
+        { "look -120 35.5", new LookCommand(1, "look -120 35.5", -120, 35.5) },
         { "teleport Player Spawn", new TeleportCommand(1, "teleport Player Spawn", "Player", "Spawn") },
         { "pref set UserCash -5", new PrefSetCommand(1, "pref set UserCash -5", "UserCash", -5) },
         { "pref wipe", new PrefWipeCommand(1, "pref wipe") },
@@ -72,6 +73,8 @@ public class ScriptParserTests
     [InlineData("key press Space", "\"press\" is not down, up or tap")]
     [InlineData("key tap Spacebar", "\"Spacebar\" is not a key name (such as W, Space, Enter, Escape, F1, MouseLeft)")]
     [InlineData("key tap 3", "\"3\" is not a key name (such as W, Space, Enter, Escape, F1, MouseLeft)")]
+    [InlineData("look 10", "missing words: usage: look DX DY")]
+    [InlineData("look left 0", "\"left\" is not a number (canvas units, minus for left or up)")]
     [InlineData("pref set UserCash lots", "\"lots\" is not a whole number (saved values are integers)")]
     [InlineData("pref clear", "\"clear\" is not set or wipe")]
     [InlineData("expect visible Panel", "\"visible\" is not something to expect (active, inactive, text, pref, scene, timescale, log, field, static, near)")]

@@ -35,6 +35,8 @@ public class GameSettingsTests : IDisposable
         s.Fullscreen = true;
         s.Width = 1600;
         s.Height = 900;
+        s.LookSensitivity = 0.35f;
+        s.InvertLook = true;
         s.Keys.SetShortcuts([new Shortcut(Key.K, "KickButton"), new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.B, "HornButton")]);
         s.Keys.Bind(ShortcutTable.MoveForward, Key.I);
         s.Save();
@@ -42,6 +44,7 @@ public class GameSettingsTests : IDisposable
         var back = GameSettings.Load(_folder.Path, _log);
 
         Assert.Equal((0.25f, true, 1600, 900), (back.MusicVolume, back.Fullscreen, back.Width, back.Height));
+        Assert.Equal((0.35f, true), (back.LookSensitivity, back.InvertLook));
         Assert.Equal(s.Keys.Shortcuts, back.Keys.Shortcuts);
         Assert.Equal(Key.I, back.Keys.BoundKey(ShortcutTable.MoveForward));
         Assert.False(File.Exists(SettingsPath + ".tmp"));
@@ -56,6 +59,8 @@ public class GameSettingsTests : IDisposable
     [InlineData("{ \"width\": 10 }", "\"width\" must be between 64 and 16384, not 10")]
     [InlineData("{ \"height\": 700.5 }", "\"height\" must be a whole number")]
     [InlineData("{ \"fullscreen\": \"yes\" }", "\"fullscreen\" must be true or false")]
+    [InlineData("{ \"lookSensitivity\": 0 }", "\"lookSensitivity\" must be between 0.05 and 5, not 0")]
+    [InlineData("{ \"invertLook\": 1 }", "\"invertLook\" must be true or false")]
     [InlineData("{ \"musicVolme\": 0.5 }", "\"musicVolme\" is not a setting")]
     [InlineData("{ \"shortcuts\": { \"Spacebar\": \"JumpButton\" } }", "\"shortcuts\" has \"Spacebar\", which is not a key name")]
     [InlineData("{ \"shortcuts\": { \"Space\": \"\" } }", "\"shortcuts\" gives \"Space\" no button name")]

@@ -171,7 +171,7 @@ public class ShortcutRouterTests : IDisposable
         table.SetShortcuts([new Shortcut(Key.MouseLeft, "FireButton"), new Shortcut(Key.H, "HornButton")]);
 
         Assert.Equal(
-            [("WASD / arrows", "move"), ("Shift", "run"), ("Mouse drag", "look around"),
+            [("WASD / arrows", "walk; left, right turn"), ("Shift", "run"), ("Mouse", "look; hold Alt to click"),
                 ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }

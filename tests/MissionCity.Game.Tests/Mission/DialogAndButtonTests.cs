@@ -149,6 +149,22 @@ public class DialogAndButtonTests
     }
 
     [Fact]
+    public void A_punch_then_the_gun_does_not_leave_the_gun_firing_by_itself()
+    {
+        var w = Playing(3);
+        var punch = w.Find("PunchButton")!.GetComponent<Button>()!;
+        punch.Press();
+        punch.Release();
+        Assert.True(ShooterInput.isFiring);
+        w.Controller().ChangeGunOrFight();
+        Assert.False(ShooterInput.isFiring);
+        var gun = w.Find("Hero")!.GetComponent<Inventory>()!.FirstOfKind(WeaponKind.Gun)!;
+        var loaded = gun.Magazine;
+        w.Seconds(1);
+        Assert.Equal(loaded, gun.Magazine);
+    }
+
+    [Fact]
     public void Held_fire_button_sends_true_on_press_and_false_on_release()
     {
         var w = Playing(3);

@@ -75,6 +75,24 @@ public class MissionSetupTests
     }
 
     [Theory]
+    [InlineData(1, true, false)]
+    [InlineData(3, true, false)]
+    [InlineData(5, false, true)]
+    public void A_new_mission_starts_without_the_last_ones_aim_scope_and_fire_and_crouched_only_in_mission_five(int mission, bool carried, bool crouched)
+    {
+        var w = MissionFixture.Start(s => s.Store.SetInt(SaveKeys.CurrentLevel, mission));
+        ShooterInput.isAiming = ShooterInput.isScope = ShooterInput.isFiring = true;
+        ShooterInput.isCrouch = carried;
+        w.LoadScene(SceneNames.Level1);
+        w.Frames(1);
+        Assert.False(ShooterInput.isAiming);
+        Assert.False(ShooterInput.isScope);
+        Assert.False(ShooterInput.isFiring);
+        Assert.Equal(crouched, ShooterInput.isCrouch);
+        Assert.Equal(crouched, w.Find("Hero")!.GetComponent<CharacterMotor>()!.IsCrouching);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(11)]
     [InlineData(-3)]

@@ -172,7 +172,8 @@ public sealed class Particles
                 Add(at, Sphere(4f, 10f) * s, Range(0.4f, 0.8f), Range(0.5f, 0.9f) * s, 2.5f * s, 0, 3f, Tint(new Rgba(255, (byte)Range(120, 200), 40), fx.Color), ParticleLook.Glow);
                 break;
             case ParticleKind.Flash:
-                SpawnFlash(fx, at, 3f);
+                // A muzzle flash is a spark at the barrel, not a light that fills the view.
+                SpawnFlash(fx, at, 1.2f);
                 break;
             case ParticleKind.Confetti:
             {

@@ -61,6 +61,8 @@ public static class Level1Content
         int[] missions = [2, 3, 6, 8];
         foreach (var m in missions)
             if (m - 1 < sites.EnemySpots.Length) enemies(core, m, sites.EnemySpots[m - 1]);
+        // The warehouse guards walk their beats around the bag.
+        enemies(core, 5, [sites.WarehouseBag]);
     }
 
     static void AddTrigger(GameObject o, Vector3 size)

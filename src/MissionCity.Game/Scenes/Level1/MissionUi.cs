@@ -116,7 +116,7 @@ public static class MissionUi
         gs.tutorial = tutorial;
         RoundButton(tutorial, "TutorialPauseButton", UiIcon.Pause, TopLeft, new Vector2(50, 110), 64).OnClick.Add(gs, nameof(GameplayScript.pausebuttontutorial));
         var tip = Panel(tutorial, "TutorialTip", Top, new Vector2(0, 120), new Vector2(700, 90), new Rgba(10, 14, 24, 190));
-        Text(tip, "TutorialText", "Walk with W A S D (Shift to run), drag the mouse to look.\nFollow the yellow marker to the meeting point.", Center, Vector2.Zero, new Vector2(680, 84), 23);
+        Text(tip, "TutorialText", "W A S D: walk (Shift: run). Mouse or left/right arrows: look.\nFollow the yellow marker to the meeting point. F1: every key.", Center, Vector2.Zero, new Vector2(680, 84), 23);
 
         var fists = Group(hud, "level2control", active: false);
         gs.level2control = fists;

@@ -8,10 +8,12 @@ public enum EnemyWeapon { Melee, Gun }
 public enum EnemyState { Idle, Patrol, Chase, Attack }
 
 /// <summary>
-/// Drives an enemy's motor: idles or walks its patrol until it sees its target within <see cref="NoticeRange"/>,
-/// then closes in and attacks, with fists at arm's length or with a gun from a distance, shooting with some
-/// scatter from the world's seeded random source. Does nothing once dead, and stands still while
-/// <see cref="Frozen"/>. Runs before the motor in each frame and allocates nothing per frame.
+/// Drives an enemy's motor: idles or walks its patrol until it notices its target (<see cref="EnemySenses"/>),
+/// then, after a moment's reaction, closes in and attacks, with fists at arm's length or with a gun from a
+/// distance, shooting with some scatter from the world's seeded random source. A group takes turns
+/// (<see cref="AttackersAtOnce"/>): the others keep their distance until one steps back. A gunman drops
+/// rounds for the hero's gun when it falls. Does nothing once dead, and stands still while <see cref="Frozen"/>.
+/// Runs before the motor in each frame and allocates nothing per frame.
 /// </summary>
 public sealed class EnemyBrain : Behaviour
 {
@@ -19,7 +21,25 @@ public sealed class EnemyBrain : Behaviour
     /// <summary>The object to hunt; when null, the first active object tagged <see cref="TargetTag"/>.</summary>
     public Transform? Target;
     public string TargetTag = "Player";
+    /// <summary>Metres at which a standing target in plain view is seen.</summary>
     public float NoticeRange = 18f;
+    /// <summary>Share of the notice range at which a crouching target is seen.</summary>
+    public float CrouchSight = 0.5f;
+    /// <summary>Degrees of the view cone; 360 sees all around.</summary>
+    public float FieldOfView = 360f;
+    public float CloseSense = 2.5f;
+    public float StepHearing = 7f;
+    public float ReactionTime = 0.5f;
+    public float AlertRadius = 14f;
+    /// <summary>Enemies of one group alert each other and take turns; a mission's enemies share one.</summary>
+    public string Group = "";
+    /// <summary>How many of the group with the same weapon attack at once; 0 is no limit.</summary>
+    public int AttackersAtOnce;
+    public float TurnLength = 4f;
+    public float TurnRest = 2.5f;
+    public float WaitDistance = 3.2f;
+    /// <summary>Rounds left for the hero's gun where the enemy falls; 0 drops nothing.</summary>
+    public int AmmoDrop;
     /// <summary>Past this (a multiple of the notice range) a chase is given up.</summary>
     public float GiveUpFactor = 1.6f;
     public float MeleeRange = 1.25f;
@@ -31,7 +51,7 @@ public sealed class EnemyBrain : Behaviour
     /// <summary>Radius in metres of the scatter around the aim point at 10 m; it grows with distance.</summary>
     public float Inaccuracy = 0.55f;
     /// <summary>Seconds an enemy keeps hunting after it last saw the target.</summary>
-    public float Memory = 5f;
+    public float Memory = 6f;
     public float ArrivalDistance = 0.5f;
     public bool Frozen;
     public List<Vector3> PatrolPoints = [];
@@ -40,13 +60,26 @@ public sealed class EnemyBrain : Behaviour
     Transform? _tracked;
     CharacterHealth? _targetHealth;
     CharacterMotor? _targetMotor;
+    readonly EnemySenses _senses = new();
+    readonly Detour _detour = new();
     int _patrolIndex;
-    double _nextSight, _nextLookup, _nextAttack, _lastSeen = double.NegativeInfinity;
-    bool _seen;
+    readonly AttackTurn _turn = new();
+    double _nextLookup, _nextAttack;
+    bool _dropped;
 
     public EnemyState State { get; private set; }
-    public bool SeesTarget => _seen;
+    public bool SeesTarget => _senses.Sees;
     public Transform? CurrentTarget => _tracked;
+    /// <summary>Hunting and would attack if it had the turn.</summary>
+    public bool WantsTurn => _turn.Wants;
+    /// <summary>Hunting, but another of its group has the turn.</summary>
+    public bool WaitingTurn => _turn.Waiting;
+
+    /// <summary>Takes every figure of a kind: senses, fighting, speed, health and drop.</summary>
+    public void Apply(EnemyKind kind) => EnemyKind.ApplyTo(kind, this);
+
+    /// <summary>An ally noticed the target: this one hunts too.</summary>
+    public void HearAlarm() => _senses.Alarm();
 
     protected override void OnStart()
     {
@@ -54,26 +87,39 @@ public sealed class EnemyBrain : Behaviour
         if (_motor is null) LogMissing("CharacterMotor on the same object");
     }
 
+    protected override void OnEnable() => FightBoard.Of(World).Join(this);
+    protected override void OnDisable() => FightBoard.Of(World).Leave(this);
+
     protected override void OnFrame()
     {
         if (_motor is not { } m) return;
         if (!m.IsAlive || Frozen)
         {
+            if (!m.IsAlive) DropAmmo(m);
             Stand(m);
             return;
         }
         if (World.Clock.DeltaTime <= 0) return;
         var now = World.Clock.TimeExact;
         ResolveTarget(now);
-        Sense(m, now);
+        if (_tracked is { } t && _senses.Update(this, m, t, _targetMotor, now)) FightBoard.Of(World).Alert(this, AlertRadius);
         var hunting = _tracked is not null && _targetMotor is not { IsAlive: false } && _targetHealth is not { IsDepleted: true }
-            && now - _lastSeen <= Memory && PlanarDistance(m, _tracked.Position) <= NoticeRange * GiveUpFactor;
+            && _senses.Remembers(this, now);
         if (hunting) Hunt(m, _tracked!, now);
         else Wander(m);
     }
 
+    void DropAmmo(CharacterMotor m)
+    {
+        if (_dropped) return;
+        _dropped = true;
+        if (AmmoDrop > 0) AmmoPickup.Spawn(World, m.transform.Position + CharacterMotor.ForwardOf(m.Yaw) * 0.6f, AmmoDrop);
+    }
+
     void Stand(CharacterMotor m)
     {
+        _turn.LetGo(this);
+        if (!m.IsAlive) State = EnemyState.Idle;
         m.Move = Vector2.Zero;
         m.Fire = m.Aim = m.Run = false;
         m.AimPoint = null;
@@ -93,27 +139,7 @@ public sealed class EnemyBrain : Behaviour
         _tracked = t;
         _targetHealth = t?.GameObject.GetComponent<CharacterHealth>();
         _targetMotor = t?.GameObject.GetComponent<CharacterMotor>();
-        _seen = false;
-        _lastSeen = double.NegativeInfinity;
-    }
-
-    /// <summary>Looks for the target a few times a second: in range and not hidden behind anything solid.</summary>
-    void Sense(CharacterMotor m, double now)
-    {
-        if (now < _nextSight) return;
-        _nextSight = now + 0.2;
-        _seen = false;
-        if (_tracked is not { } t || !t.GameObject.ActiveInHierarchy) return;
-        var range = now - _lastSeen <= Memory ? NoticeRange * GiveUpFactor : NoticeRange;
-        if (PlanarDistance(m, t.Position) > range) return;
-        var eye = m.transform.Position + Vector3.UnitY * 1.6f;
-        var aim = t.Position + Vector3.UnitY * 1.2f;
-        var to = aim - eye;
-        var dist = to.Length();
-        if (dist < 1e-3f) { _seen = true; _lastSeen = now; return; }
-        var dir = to / dist;
-        _seen = !Hits.Raycast(World, eye, dir, dist, m.gameObject, out var hit) || Hits.BelongsTo(hit.Collider.gameObject, t.GameObject);
-        if (_seen) _lastSeen = now;
+        _senses.Forget();
     }
 
     void Hunt(CharacterMotor m, Transform t, double now)
@@ -122,22 +148,34 @@ public sealed class EnemyBrain : Behaviour
         to.Y = 0;
         var dist = to.Length();
         var dir = dist > 1e-3f ? to / dist : CharacterMotor.ForwardOf(m.Yaw);
-        var chest = t.Position + Vector3.UnitY * 1.2f;
+        var chest = t.Position + Vector3.UnitY * (_targetMotor is { IsCrouching: true } ? 0.8f : 1.2f);
         m.AimPoint = chest;
         m.Fire = false;
-        if (Weapon == EnemyWeapon.Melee) Brawl(m, dir, dist, now);
-        else Shoot(m, dir, dist, chest, now);
+        var ready = now - _senses.HuntStarted >= ReactionTime;
+        var turn = _turn.Mine(this, now);
+        if (Weapon == EnemyWeapon.Melee) Brawl(m, dir, dist, now, ready && turn);
+        else Shoot(m, dir, dist, chest, now, ready && turn);
     }
 
-    void Brawl(CharacterMotor m, Vector3 dir, float dist, double now)
+    void Brawl(CharacterMotor m, Vector3 dir, float dist, double now, bool attack)
     {
         m.MeleeTarget = _targetHealth;
-        if (dist > MeleeRange)
+        if (!attack && dist <= WaitDistance + 0.5f)
+        {
+            // Waiting its turn: keeps its distance, faces the target, swings at nothing.
+            State = EnemyState.Chase;
+            m.Run = false;
+            m.Aim = true;
+            if (dist < WaitDistance - 0.3f) m.SetWorldMove(-dir * 0.5f);
+            else m.Move = Vector2.Zero;
+            return;
+        }
+        if (dist > MeleeRange || !attack)
         {
             State = EnemyState.Chase;
             m.Aim = false;
             m.Run = dist > 4f;
-            m.SetWorldMove(dir);
+            m.SetWorldMove(_detour.Steer(m, dir, now));
             return;
         }
         State = EnemyState.Attack;
@@ -148,23 +186,24 @@ public sealed class EnemyBrain : Behaviour
         if (now >= _nextAttack && m.Punch()) _nextAttack = now + PunchInterval;
     }
 
-    void Shoot(CharacterMotor m, Vector3 dir, float dist, Vector3 chest, double now)
+    void Shoot(CharacterMotor m, Vector3 dir, float dist, Vector3 chest, double now, bool attack)
     {
         m.MeleeTarget = null;
-        if (dist > GunMaxDistance || !_seen)
+        if (dist > GunMaxDistance || !_senses.Sees)
         {
             State = EnemyState.Chase;
             m.Aim = false;
             m.Run = dist > GunMaxDistance + 5f;
-            m.SetWorldMove(dir);
+            m.SetWorldMove(_detour.Steer(m, dir, now));
             return;
         }
-        State = EnemyState.Attack;
+        // In range and in sight; waiting its turn or still taking the hero in, it aims and holds fire.
+        State = attack ? EnemyState.Attack : EnemyState.Chase;
         m.Run = false;
         m.Aim = true;
         if (dist < GunMinDistance) m.SetWorldMove(-dir * 0.6f);
         else m.Move = Vector2.Zero;
-        if (now < _nextAttack) return;
+        if (!attack || now < _nextAttack) return;
         if (m.Inventory?.Equipped is { Kind: WeaponKind.Gun, Magazine: 0 }) { m.RequestReload(); return; }
         m.AimPoint = chest + Scatter(dist);
         if (m.TryFire()) _nextAttack = now + (m.Inventory?.Equipped?.FireInterval ?? 1f) + World.Random.NextSingle() * ShotPause;
@@ -181,6 +220,7 @@ public sealed class EnemyBrain : Behaviour
 
     void Wander(CharacterMotor m)
     {
+        _turn.LetGo(this);
         m.Fire = m.Aim = m.Run = false;
         m.AimPoint = null;
         m.MeleeTarget = null;
@@ -200,7 +240,7 @@ public sealed class EnemyBrain : Behaviour
             m.Move = Vector2.Zero;
             return;
         }
-        m.SetWorldMove(Vector3.Normalize(to));
+        m.SetWorldMove(_detour.Steer(m, Vector3.Normalize(to), World.Clock.TimeExact));
     }
 
     static float PlanarDistance(CharacterMotor m, Vector3 p)

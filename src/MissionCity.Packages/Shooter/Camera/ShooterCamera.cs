@@ -10,8 +10,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 }
 
 /// <summary>
-/// Third-person orbit camera on the object holding the <see cref="Camera"/>. Looks with pointer drags and the
-/// right stick; while the target aims it closes in over the right shoulder and narrows the field of view, tighter
+/// Third-person orbit camera on the object holding the <see cref="Camera"/>. Looks with the pointer (the host
+/// hands over its movement while the pointer is captured or dragged), the right stick and the turn keys (left
+/// and right arrows); while the target aims it closes in over the right shoulder and narrows the field of view, tighter
 /// still in scope view. A ray from the target's head keeps it out of walls. Runs in the late step, after the
 /// characters moved, and hands its yaw to the target's motor.
 /// </summary>
@@ -33,8 +34,14 @@ public sealed class ShooterCamera : Behaviour
     public float LookSensitivity = 0.25f;
     /// <summary>Degrees per second at full right-stick deflection.</summary>
     public float StickSpeed = 150f;
+    /// <summary>Degrees per second while a turn key is held.</summary>
+    public float KeyTurnSpeed = 120f;
+    public Key TurnLeftKey = Key.Left;
+    public Key TurnRightKey = Key.Right;
     public float MinPitch = -45f;
     public float MaxPitch = 60f;
+    /// <summary>How quickly the view follows the hero's turn toward a locked enemy, per second.</summary>
+    public float LockFollow = 8f;
     /// <summary>How quickly the shoulder, distance and field of view settle, per second.</summary>
     public float Smoothing = 10f;
     /// <summary>Kept between the camera and a wall it would otherwise sink into.</summary>
@@ -71,6 +78,9 @@ public sealed class ShooterCamera : Behaviour
             Pitch = 0;
         }
         Look(dt);
+        // A soft-locked strike swings the view round with the hero, so the crosshair stays on the fight.
+        if (target.SoftLock.Victim is not null)
+            Yaw += MathF.IEEERemainder(target.Yaw - Yaw, 2 * MathF.PI) * (1 - MathF.Exp(-LockFollow * dt));
 
         var k = 1 - MathF.Exp(-Smoothing * dt);
         _aimBlend += ((target.Aim && target.IsAlive ? 1 : 0) - _aimBlend) * k;
@@ -114,6 +124,7 @@ public sealed class ShooterCamera : Behaviour
             Yaw -= stick.X;
             Pitch += stick.Y;
         }
+        Yaw -= input.Axis(TurnLeftKey, TurnRightKey) * KeyTurnSpeed * deg * dt;
         Yaw = MathF.IEEERemainder(Yaw, 2 * MathF.PI);
         Pitch = Math.Clamp(Pitch, MinPitch * deg, MaxPitch * deg);
     }

@@ -17,6 +17,11 @@ public class CharacterHealth : Behaviour
 
     /// <summary>The hero's HUD bar, given by the game; its fill follows the health fraction.</summary>
     public Image? HudFill;
+    /// <summary>Health won back each second once <see cref="RegenDelay"/> seconds passed without a hit; 0 never heals.</summary>
+    public float RegenPerSecond;
+    public float RegenDelay = 6f;
+
+    double _lastHit = double.NegativeInfinity;
 
     public event Action<CharacterHealth>? Changed;
     public event Action<CharacterHealth>? Died;
@@ -45,9 +50,20 @@ public class CharacterHealth : Behaviour
 
     protected override void OnStart() => Publish();
 
+    /// <summary>Seconds since the last damage, or infinity.</summary>
+    public double SinceHit => IsAttached ? World.Clock.TimeExact - _lastHit : double.PositiveInfinity;
+
+    protected override void OnFrame()
+    {
+        if (RegenPerSecond <= 0 || _health >= _max || !Alive) return;
+        var dt = World.Clock.DeltaTime;
+        if (dt > 0 && SinceHit >= RegenDelay) Heal(RegenPerSecond * dt);
+    }
+
     public void TakeDamage(float amount)
     {
         if (!Alive || !(amount > 0)) return;
+        if (IsAttached) _lastHit = World.Clock.TimeExact;
         Lower(amount);
         if (_health > 0) Motor?.NotifyDamaged(amount);
         else Motor?.Kill();

@@ -12,6 +12,10 @@ public partial class CharacterMotor
     public float PunchInterval = 0.45f;
     /// <summary>How far ahead a strike reaches an AI's chosen <see cref="MeleeTarget"/>.</summary>
     public float MeleeReach = 1.5f;
+    /// <summary>Degrees around the crosshair within which the player's shots find an enemy (<see cref="Shooter.AimAssist"/>); 0 is none.</summary>
+    public float AimAssist = 4f;
+    /// <summary>Metres within which enemies hear this character's gunshots.</summary>
+    public float ShotNoise = 50f;
     public float GrenadeThrowSpeed = 10f;
     public float GrenadeFuse = 2.5f;
 
@@ -61,6 +65,8 @@ public partial class CharacterMotor
             _triggerHeld = false;
         }
         _triggerWasDown = Fire && !HoldsGrenade;
+        if (IsPlayerControlled && Rig is { } rig) SoftLock.Update(this, rig);
+        if (SoftLock.Victim is { } locked && Rig is { } lr && lr.IsStriking(lr.SwingLimb) && InReach(locked)) StrikeHealth(lr.SwingLimb, locked);
         if (MeleeTarget is { } victim && Rig is { } r && r.IsStriking(r.SwingLimb) && InReach(victim)) StrikeHealth(r.SwingLimb, victim);
         UpdateAmmoText(weapon);
     }
@@ -86,9 +92,11 @@ public partial class CharacterMotor
         var origin = Rig?.MuzzlePosition ?? transform.Position + Vector3.UnitY * 1.4f + ForwardOf(Yaw) * 0.5f;
         var dir = Vector3.Normalize(AimTargetPoint(gun.Range, origin) - origin);
         if (!float.IsFinite(dir.X)) dir = ForwardOf(Yaw);
+        if (IsPlayerControlled) dir = Shooter.AimAssist.Adjust(this, origin, dir, gun.Range, SoftLock.Tag, AimAssist);
         Bullet.Spawn(World, origin, dir, gun, this);
         Rig?.ShowMuzzleFlash();
         Gunshot?.Play();
+        FightBoard.Of(World).MakeNoise(origin, ShotNoise, gameObject, now);
         OnShot(gun);
         return true;
     }
@@ -190,7 +198,7 @@ public partial class CharacterMotor
         victim.TakeDamage(DamageFor(limb));
     }
 
-    bool InReach(CharacterHealth victim)
+    internal bool InReach(CharacterHealth victim)
     {
         if (victim.IsDestroyed || !victim.gameObject.ActiveInHierarchy) return false;
         var d = victim.transform.Position - transform.Position;

@@ -22,6 +22,13 @@ public partial class CharacterMotor : Behaviour
     public float JumpSpeed = 6f;
 
     public bool IsPlayerControlled;
+    /// <summary>
+    /// The player's character faces where its camera looks while it stands still, so the crosshair and the
+    /// facing agree (aiming and shooting turn it to the crosshair anyway); it runs facing where it goes.
+    /// </summary>
+    public bool FaceView = true;
+    /// <summary>Turns the player's character toward the nearest enemy in reach as a punch or kick starts.</summary>
+    public MeleeSoftLock SoftLock { get; } = new();
 
     // ---- commands, written each frame by the input or an AI ---------------------------------------
     /// <summary>x to the right, y forward, relative to <see cref="MoveBasisYaw"/>; longer than 1 is cut to 1.</summary>
@@ -48,6 +55,13 @@ public partial class CharacterMotor : Behaviour
     public Vector3 Velocity { get; private set; }
     public float PlanarSpeed => new Vector2(Velocity.X, Velocity.Z).Length();
     public float MoveBasisYaw => CameraYaw ?? Yaw;
+
+    /// <summary>Turns the character at once (a soft lock at the start of a strike).</summary>
+    public void FaceYaw(float yaw)
+    {
+        Yaw = MathF.IEEERemainder(yaw, 2 * MathF.PI);
+        transform.Rotation = Transform.Yaw(Yaw);
+    }
 
     // Looked up on use rather than at start: a character can be hit or killed before its first frame.
     CharacterBody? _body;
@@ -133,7 +147,7 @@ public partial class CharacterMotor : Behaviour
 
         var wish = WishDirection;
         // A jump keeps its take-off speed until it lands.
-        var planar = _jumping ? _airVelocity : wish * CurrentSpeed;
+        var planar = _jumping ? _airVelocity : wish * CurrentSpeed + SoftLock.StepIn(this);
 
         _verticalSpeed -= Gravity * dt;
         var start = transform.Position;
@@ -156,8 +170,11 @@ public partial class CharacterMotor : Behaviour
     void Turn(Vector3 wish, float dt)
     {
         float? target = null;
+        var view = IsPlayerControlled && FaceView && ViewCamera is { } cam && cam.Target == this ? CameraYaw : null;
         if (Aim || IsShooting) target = AimYaw();
+        else if (SoftLock.FacingYaw(this) is { } locked) target = locked;
         else if (wish.LengthSquared() > 0.01f) target = YawOf(wish);
+        else if (view is { } idle) target = idle;
         if (target is { } t)
         {
             var delta = MathF.IEEERemainder(t - Yaw, 2 * MathF.PI);

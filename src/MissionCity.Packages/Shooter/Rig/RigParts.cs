@@ -78,18 +78,19 @@ static class RigParts
     public static (Shape Gun, Shape Knife, Shape Grenade, GameObject Muzzle) HandItems(GameObject hand)
     {
         // The hand's -Y runs along the arm, so held items point that way.
-        var gun = Add(hand, ShapeKind.Box, new Vector3(0.06f, 0.3f, 0.1f), Rgba.Hex(0x26282c), new Vector3(0, -0.12f, 0.02f));
+        // Big and light enough to read at the camera's distance: a player should see what is in the hand.
+        var gun = Add(hand, ShapeKind.Box, new Vector3(0.085f, 0.36f, 0.16f), Rgba.Hex(0x4a4f58), new Vector3(0, -0.14f, 0.03f));
         var knife = Add(hand, ShapeKind.Box, new Vector3(0.025f, 0.3f, 0.06f), Rgba.Hex(0xc8ccd2), new Vector3(0, -0.17f, 0));
         var grenade = Add(hand, ShapeKind.Sphere, new Vector3(0.13f), Rgba.Hex(0x4a5a2a), new Vector3(0, -0.06f, 0));
         gun.Visible = knife.Visible = grenade.Visible = false;
-        var muzzle = Part(hand, "Muzzle", new Vector3(0, -0.3f, 0.02f));
-        var flash = Add(muzzle, ShapeKind.Sphere, new Vector3(0.14f), Rgba.Hex(0xffd36a), Vector3.Zero);
+        var muzzle = Part(hand, "Muzzle", new Vector3(0, -0.34f, 0.04f));
+        var flash = Add(muzzle, ShapeKind.Sphere, new Vector3(0.1f), Rgba.Hex(0xffd36a), Vector3.Zero);
         flash.Emissive = true;
         flash.Visible = false;
         var fx = muzzle.AddComponent<ParticleEffect>();
         fx.Kind = ParticleKind.Flash;
         fx.Duration = 0.06f;
-        fx.Size = 0.3f;
+        fx.Size = 0.2f;
         fx.Color = Rgba.Hex(0xffd36a);
         return (gun, knife, grenade, muzzle);
     }
