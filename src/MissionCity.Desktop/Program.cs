@@ -22,7 +22,11 @@ public static class Program
     public const int Failure = 1;
     public const int BadInput = HostCli.BadInput;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Window.JitProfile.Start();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole run in-process, writing to the given writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -139,6 +143,7 @@ public static class Program
         using (host)
         {
             var router = ShortcutRouter.Of(world, settings.Keys);
+            ControlsService.Install(world, settings, router);
             var frame = 1.0 / options.Fps;
             world.LoadScene(scene);
             if (options.Script is { } script) return RunScript(host, router, frame, script, output, error);

@@ -1,156 +1,148 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using MissionCity.Desktop.Hosting;
-using MissionCity.Desktop.Window;
+using MissionCity.Desktop.Rendering.Scene;
+using MissionCity.Game;
+using MissionCity.Game.State;
+using MissionCity.Packages.Ads;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
 using Raylib_cs;
-using RlCamera = Raylib_cs.Camera3D;
 
 namespace MissionCity.Bench.Drawing;
 
 /// <summary>
-/// The window host against bare raylib calls on the same shapes, in one window:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/MissionCity.Bench -- draw [frames]</c>.
-/// Prints the mean frame time of each way of drawing and the host's ratio to the bare one.
+/// The host's drawing of "Level1" against a best-practice bare raylib program drawing the same shapes
+/// (<see cref="BareScene"/>), in one 1280×720 window, the two taking turns over several rounds:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/MissionCity.Bench -- draw [frames] [rounds] [folder]</c>;
+/// with a folder, a picture of each side is written there (host.png, bare.png) to see that both draw the scene.
+/// The world stands still while both draw, so both draw the same view; the host's side includes its
+/// culling and batching, which are its own work. Prints each round and the ratio host / bare with its spread.
 /// </summary>
 public static class DrawBenchmark
 {
-    const int Warmup = 30;
-    static readonly int[] Counts = [500, 5000];
-
-    readonly record struct Item(ShapeKind Kind, Vector3 Position, Vector3 Size, Rgba Color);
+    const int Width = 1280;
+    const int Height = 720;
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var f) && f > 0 ? f : 200;
-        var world = new World(seed: 7);
-        Item[] items = [];
-        var isStatic = false;
-        world.Scenes.Add("DrawBench", 0, w => Build(w, items, isStatic));
-        using var host = new WindowHost(world, new HostOptions { Width = 1280, Height = 720 }, new WindowHostConfig());
-        var camera = new RlCamera(CameraPosition, Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        using var meshes = new BareMeshes();
-
-        Console.WriteLine($"{frames} frames each, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, after {Warmup} warm-up frames");
-        Console.WriteLine("shapes | host, moving (ms) | host, static (ms) | raylib DrawCube etc. (ms) | raylib DrawMesh (ms) | host moving / DrawCube | host moving / DrawMesh");
-        foreach (var count in Counts)
+        var frames = Arg(args, 0, 120);
+        var rounds = Arg(args, 1, 7);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // The game's window flags, less the vertical sync: this measures how fast frames can be made.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Draw benchmark");
+        Raylib.SetTargetFPS(0);
+        try
         {
-            items = MakeItems(count);
-            isStatic = false;
-            world.LoadScene("DrawBench");
-            var moving = Time(frames, () => host.Frame(1 / 60.0));
-            isStatic = true;
-            world.LoadScene("DrawBench");
-            var merged = Time(frames, () => host.Frame(1 / 60.0));
-            var immediate = Time(frames, () => DrawImmediate(items, camera));
-            var perMesh = Time(frames, () => DrawPerMesh(items, camera, meshes));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{count,6} | {moving,17:F2} | {merged,17:F2} | {immediate,25:F2} | {perMesh,20:F2} | {moving / immediate,22:F2} | {moving / perMesh,22:F2}"));
+            return Compare(frames, rounds, args.Length > 2 ? args[2] : null);
         }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Arg(string[] args, int i, int fallback) =>
+        args.Length > i && int.TryParse(args[i], CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+
+    static int Compare(int frames, int rounds, string? pictures)
+    {
+        var world = StartedMission();
+        using var host = new SceneRenderer(world);
+        var cam = Camera.Main(world) ?? throw new InvalidOperationException("Level1 has no main camera");
+        using var bare = new BareScene(world, new View(cam, Width, Height));
+        void HostFrame()
+        {
+            Raylib.BeginDrawing();
+            host.Draw(Width, Height);
+            Raylib.EndDrawing();
+        }
+        // Warm up both, and let the host merge any statics it only sees once drawn.
+        Time(30, HostFrame);
+        Time(30, bare.Frame);
+        if (pictures is not null)
+        {
+            Directory.CreateDirectory(pictures);
+            Picture(HostFrame, Path.Combine(pictures, "host.png"));
+            Picture(bare.Frame, Path.Combine(pictures, "bare.png"));
+        }
+
+        Console.WriteLine($"\"Level1\" at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames a turn, {rounds} rounds");
+        Console.WriteLine($"host: {host.Stats}");
+        Console.WriteLine($"bare: {bare.DrawCalls} instanced draws of the {bare.Shapes} shapes the host finds in view, {bare.Vertices} vertices");
+        var hostTimes = new double[rounds];
+        var bareTimes = new double[rounds];
+        var ratios = new double[rounds];
+        var hostCpu = new List<double>();
+        var bareCpu = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            // Alternate who goes first, so neither always follows the other.
+            if (r % 2 == 0)
+            {
+                hostTimes[r] = Time(frames, HostFrame, hostCpu);
+                bareTimes[r] = Time(frames, bare.Frame, bareCpu);
+            }
+            else
+            {
+                bareTimes[r] = Time(frames, bare.Frame, bareCpu);
+                hostTimes[r] = Time(frames, HostFrame, hostCpu);
+            }
+            ratios[r] = hostTimes[r] / bareTimes[r];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {r + 1}: host {hostTimes[r]:F2} ms, bare {bareTimes[r]:F2} ms, ratio {ratios[r]:F2}; processor time host {hostCpu[r]:F2} ms, bare {bareCpu[r]:F2} ms"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"host / bare: {Median(ratios):F2} (rounds {ratios.Min():F2}-{ratios.Max():F2}); host {Median(hostTimes):F2} ms, bare {Median(bareTimes):F2} ms a frame (medians); goal <= 1.00"));
+        var cpuRatios = new double[rounds];
+        for (var r = 0; r < rounds; r++) cpuRatios[r] = hostCpu[r] / bareCpu[r];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"processor time host / bare: {Median(cpuRatios):F2} (rounds {cpuRatios.Min():F2}-{cpuRatios.Max():F2}), every GL thread counted; steadier on a busy machine"));
         return 0;
     }
 
-    static readonly Vector3 CameraPosition = new(0, 45, 85);
-
-    static Item[] MakeItems(int count)
+    /// <summary>"Level1" with mission 3 started and settled, headless until now.</summary>
+    static World StartedMission()
     {
-        // A fixed spread of low-poly shapes over a 120 m square in front of the camera.
-        var random = new Random(count);
-        var items = new Item[count];
-        ShapeKind[] kinds = [ShapeKind.Box, ShapeKind.Box, ShapeKind.Cylinder, ShapeKind.Sphere];
-        for (var i = 0; i < count; i++)
-        {
-            var kind = kinds[i % kinds.Length];
-            var size = kind == ShapeKind.Box
-                ? new Vector3(0.6f + (float)random.NextDouble() * 2f, 0.6f + (float)random.NextDouble() * 3f, 0.6f + (float)random.NextDouble() * 2f)
-                : new Vector3(1f + (float)random.NextDouble());
-            var pos = new Vector3((float)random.NextDouble() * 120f - 60f, size.Y / 2, (float)random.NextDouble() * 120f - 60f);
-            var color = new Rgba((byte)random.Next(60, 250), (byte)random.Next(60, 250), (byte)random.Next(60, 250));
-            items[i] = new Item(kind, pos, size, color);
-        }
-        return items;
+        var world = new World(seed: 1);
+        AdsService.Of(world).Availability = AdsAvailability.None;
+        GameSetup.Register(world);
+        world.Store.SetInt(SaveKeys.CurrentLevel, 3);
+        world.LoadScene(SceneNames.Level1);
+        world.RunFrame(1.0 / 60);
+        foreach (var name in new[] { "PhonePickButton", "ObjectiveOkButton" })
+            world.Find(name)?.GetComponent<Button>()?.Click();
+        for (var i = 0; i < 120; i++) world.RunFrame(1.0 / 60);
+        return world;
     }
 
-    static void Build(World w, Item[] items, bool isStatic)
+    /// <summary>Draws a frame and keeps what reached the screen.</summary>
+    static void Picture(Action frame, string path)
     {
-        var cam = w.CreateObject("Camera");
-        cam.Transform.Position = CameraPosition;
-        cam.Transform.LookAt(Vector3.Zero);
-        var c = cam.AddComponent<MissionCity.Runtime.Camera>();
-        c.FogStart = 500;
-        c.FogEnd = 600;
-        foreach (var it in items)
-        {
-            var o = w.CreateObject("Shape");
-            o.Transform.Position = it.Position;
-            Shape.Add(o, it.Kind, it.Size, it.Color).IsStatic = isStatic;
-        }
+        frame();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
     }
 
-    static double Time(int frames, Action frame)
+    /// <summary>Wall-clock milliseconds a frame; the process's processor time a frame (every GL thread) is added to <paramref name="cpu"/>.</summary>
+    static double Time(int frames, Action frame, List<double>? cpu = null)
     {
-        for (var i = 0; i < Warmup; i++) frame();
-        var sw = Stopwatch.StartNew();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
+        var wall = clock.Elapsed.TotalMilliseconds / frames;
+        process.Refresh();
+        cpu?.Add((process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames);
+        return wall;
     }
 
-    static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
-
-    static void DrawImmediate(Item[] items, RlCamera camera)
+    static double Median(double[] values)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.BeginMode3D(camera);
-        foreach (var it in items)
-        {
-            var color = ToColor(it.Color);
-            switch (it.Kind)
-            {
-                case ShapeKind.Box:
-                    Raylib.DrawCubeV(it.Position, it.Size, color);
-                    break;
-                case ShapeKind.Cylinder:
-                    Raylib.DrawCylinder(it.Position - new Vector3(0, it.Size.Y / 2, 0), it.Size.X / 2, it.Size.X / 2, it.Size.Y, 12, color);
-                    break;
-                default:
-                    Raylib.DrawSphereEx(it.Position, it.Size.X / 2, 8, 12, color);
-                    break;
-            }
-        }
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
-
-    static void DrawPerMesh(Item[] items, RlCamera camera, BareMeshes meshes)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.BeginMode3D(camera);
-        foreach (var it in items)
-        {
-            var model = it.Kind switch { ShapeKind.Box => meshes.Cube, ShapeKind.Cylinder => meshes.Cylinder, _ => meshes.Sphere };
-            var at = it.Kind == ShapeKind.Cylinder ? it.Position - new Vector3(0, it.Size.Y / 2, 0) : it.Position;
-            // One DrawMesh per shape underneath, tinted by the shape's colour.
-            Raylib.DrawModelEx(model, at, Vector3.UnitY, 0, it.Size, ToColor(it.Color));
-        }
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
-
-    /// <summary>Unit meshes from raylib's own generators with its default material.</summary>
-    sealed class BareMeshes : IDisposable
-    {
-        public readonly Model Cube = Raylib.LoadModelFromMesh(Raylib.GenMeshCube(1, 1, 1));
-        public readonly Model Cylinder = Raylib.LoadModelFromMesh(Raylib.GenMeshCylinder(0.5f, 1, 12));
-        public readonly Model Sphere = Raylib.LoadModelFromMesh(Raylib.GenMeshSphere(0.5f, 8, 12));
-
-        public void Dispose()
-        {
-            Raylib.UnloadModel(Cube);
-            Raylib.UnloadModel(Cylinder);
-            Raylib.UnloadModel(Sphere);
-        }
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        var n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 }

@@ -45,6 +45,9 @@ public sealed class AudioSync : IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Clips started from the top so far: plays asked for in the same frame start the clip once.</summary>
+    public int Starts { get; private set; }
+
     /// <summary>One frame: <paramref name="realSeconds"/> of real time passed for the sounds.</summary>
     public void Update(float realSeconds)
     {
@@ -123,6 +126,7 @@ public sealed class AudioSync : IDisposable
     void Open(Voice v)
     {
         if (v.Opened || !_bank.HasDevice) return;
+        _bank.EnsureLoaded(v.Clip);
         if (v.Loop)
         {
             v.Stream = SoundBank.OpenStream(v.Clip);
@@ -135,6 +139,7 @@ public sealed class AudioSync : IDisposable
 
     void Start(Voice v)
     {
+        Starts++;
         Open(v);
         v.Playing = true;
         v.Paused = false;

@@ -22,9 +22,39 @@ public static class ClipSynth
         _ => throw new ArgumentException($"no clip named \"{name}\"", nameof(name)),
     };
 
+    /// <summary>
+    /// How many samples <see cref="Make"/> gives the clip, known without making it: a host without an
+    /// audio device needs only the lengths.
+    /// </summary>
+    public static int SampleCount(string name) => name switch
+    {
+        ClipNames.Music1 => MusicTracks.SunnySamples,
+        ClipNames.Music2 => MusicTracks.NightSamples,
+        ClipNames.Music3 => MusicTracks.ChaseSamples,
+        ClipNames.Siren => (int)(SirenSeconds * Synth.SampleRate),
+        ClipNames.Engine => Synth.SampleRate,
+        _ => Synth.SamplesFor(Seconds(name)),
+    };
+
+    /// <summary>The length of each clip mixed into a <see cref="Synth"/>.</summary>
+    static float Seconds(string name) => name switch
+    {
+        ClipNames.Click => 0.06f,
+        ClipNames.Complete => 1.6f,
+        ClipNames.Fail => 1.7f,
+        ClipNames.Punch => 0.25f,
+        ClipNames.Kick => 0.35f,
+        ClipNames.Gunshot => 0.45f,
+        ClipNames.Explosion => 1.8f,
+        ClipNames.Coin => 0.4f,
+        _ => throw new ArgumentException($"no clip named \"{name}\"", nameof(name)),
+    };
+
+    const float SirenSeconds = 2f;
+
     static float[] Click()
     {
-        var s = new Synth(0.06f, false);
+        var s = new Synth(Seconds(ClipNames.Click), false);
         s.Tone(0, 0.012f, 1800, Waveform.Sine, 0.8f, attack: 0.001f, decay: 180, release: 0.01f, endFrequency: 1200);
         s.Noise(0, 0.01f, 0.25f, 300, 6000, 3000);
         return s.Finish(0.7f);
@@ -33,7 +63,7 @@ public static class ClipSynth
     static float[] Siren()
     {
         // Two wails a loop; the sweep is periodic in the loop length so it repeats seamlessly.
-        const float length = 2f;
+        const float length = SirenSeconds;
         var phase = 0f;
         var n = (int)(length * Synth.SampleRate);
         var samples = new float[n];
@@ -50,7 +80,7 @@ public static class ClipSynth
 
     static float[] Complete()
     {
-        var s = new Synth(1.6f, false);
+        var s = new Synth(Seconds(ClipNames.Complete), false);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -65,7 +95,7 @@ public static class ClipSynth
 
     static float[] Fail()
     {
-        var s = new Synth(1.7f, false);
+        var s = new Synth(Seconds(ClipNames.Fail), false);
         int[] notes = [67, 66, 65];
         for (var i = 0; i < notes.Length; i++)
             s.Tone(i * 0.32f, 0.28f, Synth.Frequency(notes[i]), Waveform.Saw, 0.3f, decay: 2, release: 0.04f, endFrequency: Synth.Frequency(notes[i]) * 0.98f);
@@ -76,7 +106,7 @@ public static class ClipSynth
 
     static float[] Punch()
     {
-        var s = new Synth(0.25f, false);
+        var s = new Synth(Seconds(ClipNames.Punch), false);
         s.Tone(0, 0.12f, 110, Waveform.Sine, 1f, attack: 0.002f, decay: 25, endFrequency: 45);
         s.Noise(0, 0.08f, 0.7f, 45, 3000, 400);
         return s.Finish(0.9f);
@@ -84,7 +114,7 @@ public static class ClipSynth
 
     static float[] KickHit()
     {
-        var s = new Synth(0.35f, false);
+        var s = new Synth(Seconds(ClipNames.Kick), false);
         s.Noise(0, 0.12f, 0.5f, 12, 600, 4000);
         s.Tone(0.08f, 0.14f, 140, Waveform.Sine, 1f, attack: 0.002f, decay: 22, endFrequency: 50);
         s.Noise(0.08f, 0.1f, 0.6f, 40, 2500, 300);
@@ -93,7 +123,7 @@ public static class ClipSynth
 
     static float[] Gunshot()
     {
-        var s = new Synth(0.45f, false);
+        var s = new Synth(Seconds(ClipNames.Gunshot), false);
         s.Noise(0, 0.4f, 1f, 14, 9000, 600);
         s.Tone(0, 0.12f, 160, Waveform.Sine, 0.8f, attack: 0.001f, decay: 30, endFrequency: 50);
         return s.Finish(0.95f);
@@ -101,7 +131,7 @@ public static class ClipSynth
 
     static float[] Explosion()
     {
-        var s = new Synth(1.8f, false);
+        var s = new Synth(Seconds(ClipNames.Explosion), false);
         s.Noise(0, 1.75f, 1f, 2.6f, 1800, 120);
         s.Tone(0, 1.2f, 70, Waveform.Sine, 0.9f, attack: 0.004f, decay: 3, endFrequency: 28);
         s.Noise(0, 0.15f, 0.6f, 20, 8000, 2000);
@@ -110,7 +140,7 @@ public static class ClipSynth
 
     static float[] Coin()
     {
-        var s = new Synth(0.4f, false);
+        var s = new Synth(Seconds(ClipNames.Coin), false);
         s.Tone(0, 0.07f, Synth.Frequency(83), Waveform.Square, 0.4f, decay: 2, release: 0.005f, duty: 0.25f);
         s.Tone(0.07f, 0.25f, Synth.Frequency(88), Waveform.Square, 0.4f, decay: 9, release: 0.05f, duty: 0.25f);
         return s.Finish(0.7f);

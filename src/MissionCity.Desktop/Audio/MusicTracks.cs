@@ -9,38 +9,50 @@ public static class MusicTracks
     sealed record Song(float Bpm, int[] Roots, int[][] Melody, Waveform Lead, float LeadDuty, bool BassEighths, bool Busy);
 
     /// <summary>Bright and easy, C major: the menus and free roaming.</summary>
-    public static float[] Sunny() => Render(new Song(120, [48, 45, 41, 43],
+    static readonly Song SunnySong = new(120, [48, 45, 41, 43],
     [
         [76, 79, 81, 79, 76, 74, 72, 74],
         [76, -1, 72, -1, 69, 72, 76, -1],
         [77, 81, 84, 81, 79, 77, 76, 77],
         [74, -1, 79, -1, 77, 76, 74, -1],
-    ], Waveform.Square, 0.25f, BassEighths: true, Busy: false));
+    ], Waveform.Square, 0.25f, BassEighths: true, Busy: false);
 
     /// <summary>Slower and darker, A minor: night driving.</summary>
-    public static float[] Night() => Render(new Song(96, [45, 41, 48, 43],
+    static readonly Song NightSong = new(96, [45, 41, 48, 43],
     [
         [69, -1, 72, -1, 76, -1, 74, 72],
         [72, -1, -1, 69, 65, -1, 0, 0],
         [67, -1, 72, -1, 76, -1, 79, 76],
         [74, -1, -1, -1, 71, -1, 0, 0],
-    ], Waveform.Triangle, 0.5f, BassEighths: false, Busy: false));
+    ], Waveform.Triangle, 0.5f, BassEighths: false, Busy: false);
 
     /// <summary>Fast and driving, D minor: chases and missions against the clock.</summary>
-    public static float[] Chase() => Render(new Song(140, [38, 46, 48, 45],
+    static readonly Song ChaseSong = new(140, [38, 46, 48, 45],
     [
         [74, 74, 77, 74, 81, 74, 77, 79],
         [77, 74, 70, 74, 77, -1, 74, 70],
         [72, 76, 79, 76, 84, 79, 76, 72],
         [73, 76, 81, 76, 79, -1, 76, 73],
-    ], Waveform.Saw, 0.5f, BassEighths: true, Busy: true));
+    ], Waveform.Saw, 0.5f, BassEighths: true, Busy: true);
+
+    public static float[] Sunny() => Render(SunnySong);
+    public static float[] Night() => Render(NightSong);
+    public static float[] Chase() => Render(ChaseSong);
+
+    /// <summary>Samples in each track, known without rendering it.</summary>
+    public static int SunnySamples => Synth.SamplesFor(Seconds(SunnySong));
+    public static int NightSamples => Synth.SamplesFor(Seconds(NightSong));
+    public static int ChaseSamples => Synth.SamplesFor(Seconds(ChaseSong));
+
+    /// <summary>Four beats a bar.</summary>
+    static float Seconds(Song song) => song.Roots.Length * 4 * (60f / song.Bpm);
 
     static float[] Render(Song song)
     {
         var beat = 60f / song.Bpm;
         var eighth = beat / 2f;
         var bars = song.Roots.Length;
-        var s = new Synth(bars * 4 * beat, loop: true);
+        var s = new Synth(Seconds(song), loop: true);
         for (var bar = 0; bar < bars; bar++)
         {
             var barStart = bar * 4 * beat;

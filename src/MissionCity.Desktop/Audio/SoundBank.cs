@@ -5,7 +5,8 @@ namespace MissionCity.Desktop.Audio;
 
 /// <summary>
 /// The synthesised clips, loaded into raylib: every clip as a sound (for one-shots) and as an in-memory
-/// WAV file that looping sources open as a music stream. Without an audio device only the lengths are kept.
+/// WAV file that looping sources open as a music stream. With a device the clips are made on workers from
+/// the start and each is loaded the first time it plays; without one nothing is made, only lengths known.
 /// </summary>
 public sealed unsafe class SoundBank : IDisposable
 {
@@ -14,6 +15,8 @@ public sealed unsafe class SoundBank : IDisposable
         internal Clip(string name, float seconds) { Name = name; Seconds = seconds; }
         public string Name { get; }
         public float Seconds { get; }
+        internal Task<(short[] Pcm, byte[] Wav)>? Making;
+        internal bool Loaded;
         internal Sound Sound;
         internal byte* WavFile;
         internal int WavLength;
@@ -27,9 +30,8 @@ public sealed unsafe class SoundBank : IDisposable
         HasDevice = withDevice;
         foreach (var name in ClipNames.All)
         {
-            var (samples, _) = ClipSynth.Make(name);
-            var clip = new Clip(name, samples.Length / (float)Synth.SampleRate);
-            if (withDevice) Load(clip, samples);
+            var clip = new Clip(name, ClipSynth.SampleCount(name) / (float)Synth.SampleRate);
+            if (withDevice) clip.Making = Task.Run(() => Synthesise(name));
             _clips[name] = clip;
             _ordered.Add(clip);
         }
@@ -40,9 +42,19 @@ public sealed unsafe class SoundBank : IDisposable
 
     public Clip? Find(string name) => _clips.GetValueOrDefault(name);
 
-    static void Load(Clip clip, float[] samples)
+    static (short[] Pcm, byte[] Wav) Synthesise(string name)
     {
-        var pcm = Wav.ToPcm16(samples);
+        var pcm = Wav.ToPcm16(ClipSynth.Make(name).Samples);
+        return (pcm, Wav.Encode(pcm, Synth.SampleRate));
+    }
+
+    /// <summary>Loads the clip into raylib the first time it is needed, waiting for its worker if still busy.</summary>
+    internal void EnsureLoaded(Clip clip)
+    {
+        if (clip.Loaded || clip.Making is null) return;
+        var (pcm, file) = clip.Making.Result;
+        clip.Making = null;
+        clip.Loaded = true;
         fixed (short* p = pcm)
         {
             var wave = new Raylib_cs.Wave
@@ -56,7 +68,6 @@ public sealed unsafe class SoundBank : IDisposable
             clip.Sound = Raylib.LoadSoundFromWave(wave);
         }
         // Music streams read from this memory while they play, so it lives as long as the bank.
-        var file = Wav.Encode(pcm, Synth.SampleRate);
         clip.WavFile = (byte*)NativeMemory.Alloc((nuint)file.Length);
         file.CopyTo(new Span<byte>(clip.WavFile, file.Length));
         clip.WavLength = file.Length;
@@ -78,7 +89,8 @@ public sealed unsafe class SoundBank : IDisposable
     {
         foreach (var c in _ordered)
         {
-            if (!HasDevice) continue;
+            if (!c.Loaded) continue;
+            c.Loaded = false;
             Raylib.UnloadSound(c.Sound);
             NativeMemory.Free(c.WavFile);
             c.WavFile = null;

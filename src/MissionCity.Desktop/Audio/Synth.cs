@@ -15,9 +15,12 @@ public sealed class Synth
 
     public Synth(float seconds, bool loop)
     {
-        _buffer = new float[Math.Max(1, (int)(seconds * SampleRate))];
+        _buffer = new float[SamplesFor(seconds)];
         _loop = loop;
     }
+
+    /// <summary>How many samples a buffer of <paramref name="seconds"/> holds.</summary>
+    public static int SamplesFor(float seconds) => Math.Max(1, (int)(seconds * SampleRate));
 
     public int Length => _buffer.Length;
     public float Seconds => _buffer.Length / (float)SampleRate;

@@ -12,7 +12,7 @@ namespace MissionCity.Desktop.Automation;
 /// land between frames. Exit codes: 0 every expectation held, 1 one failed (line, text, expected and found are
 /// printed), 2 the script could not be read (nothing ran).
 /// </summary>
-public sealed partial class ScriptRunner
+public sealed class ScriptRunner
 {
     public const int Passed = 0;
     public const int Failed = 1;
@@ -23,7 +23,7 @@ public sealed partial class ScriptRunner
     readonly double _frameSeconds;
     readonly TextWriter _output;
     readonly TextWriter _error;
-    long _logMark;
+    readonly ScriptExpectations _expect;
     int _framesRun;
 
     public ScriptRunner(IGameHost host, ShortcutRouter router, double frameSeconds, TextWriter output, TextWriter error)
@@ -34,6 +34,7 @@ public sealed partial class ScriptRunner
         _frameSeconds = frameSeconds;
         _output = output;
         _error = error;
+        _expect = new ScriptExpectations(host);
     }
 
     /// <summary>How the script is named in messages (its file name).</summary>
@@ -117,7 +118,7 @@ public sealed partial class ScriptRunner
         AdsRewardedCommand a => Ads(a.WatchedToEnd),
         DumpCommand => Do(Dump),
         ScreenshotCommand s => Screenshot(s.File),
-        _ => Expect(c),
+        _ => _expect.Check(c),
     };
 
     static string? Do(Action a)
@@ -143,7 +144,7 @@ public sealed partial class ScriptRunner
     {
         World.LoadScene(name);
         Frame(_frameSeconds);
-        return World.SceneName == name ? null : $"expected scene {name} to load, found {Show(World.SceneName)}";
+        return World.SceneName == name ? null : $"expected scene {name} to load, found {ScriptLookup.Show(World.SceneName)}";
     }
 
     /// <summary>Real time in whole frames, then one shorter frame for what is left, so waits add up exactly.</summary>
@@ -245,30 +246,7 @@ public sealed partial class ScriptRunner
 
     static string Path(GameObject o) => o.Transform.Parent is { } p ? Path(p.GameObject) + "/" + o.Name : o.Name;
 
-    /// <summary>Active objects first, then inactive ones; among several, one with a pressable button wins for button commands.</summary>
-    GameObject? FindObject(string name, bool preferButton = false)
-    {
-        var all = World.FindAllByName(name);
-        GameObject? firstActive = null, firstInactive = null;
-        foreach (var o in all)
-        {
-            if (o.IsDestroyed) continue;
-            if (o.ActiveInHierarchy)
-            {
-                if (!preferButton) return o;
-                if (o.GetComponent<Button>() is { CanBePressed: true }) return o;
-                firstActive ??= o;
-            }
-            else firstInactive ??= o;
-        }
-        return firstActive ?? firstInactive;
-    }
+    GameObject? FindObject(string name, bool preferButton = false) => ScriptLookup.FindObject(World, name, preferButton);
 
-    static string FirstLine(string s)
-    {
-        var i = s.IndexOf('\n');
-        return i < 0 ? s : s[..i];
-    }
-
-    static string Show(string s) => s.Length == 0 ? "none" : s;
+    static string FirstLine(string s) => ScriptLookup.FirstLine(s);
 }

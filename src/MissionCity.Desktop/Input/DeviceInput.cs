@@ -1,30 +1,34 @@
 using System.Numerics;
 using MissionCity.Desktop.Rendering.Ui;
+using MissionCity.Desktop.Shortcuts;
 using MissionCity.Runtime;
 using Raylib_cs;
 
 namespace MissionCity.Desktop.Input;
 
 /// <summary>
-/// Reads raylib's keyboard, mouse and first gamepad once per frame and hands the game key edges, the
+/// Reads raylib's keyboard and mouse and the first gamepad (through <see cref="GamepadReader"/>) once per frame and hands the game key edges, the
 /// pointer in canvas units, the look movement and the sticks. While the pointer is free the mouse's left
 /// button belongs to an on-screen button when it went down on one, and to the game otherwise, and a drag
 /// looks around; while it is captured every movement looks and the left button goes to the game.
 /// </summary>
 public sealed class DeviceInput
 {
-    const float StickDeadZone = 0.15f;
     readonly World _world;
+    readonly GamepadReader _pad;
     readonly Action<Key, bool> _deliver;
     readonly bool[] _held = new bool[KeyMap.GameKeyCount];
     readonly bool[] _want = new bool[KeyMap.GameKeyCount];
     bool _leftToGame;
 
     /// <param name="deliver">Receives every key edge (the shortcut router, or the input state directly).</param>
-    public DeviceInput(World world, Action<Key, bool> deliver)
+    /// <param name="pad">The gamepads; raylib's unless a test plugs in its own.</param>
+    public DeviceInput(World world, Action<Key, bool> deliver, IGamepadDevice? pad = null)
     {
         _world = world;
         _deliver = deliver;
+        _pad = new GamepadReader(pad ?? new RaylibGamepad(), world.Log);
+        GamepadStatus.Of(world).Reader = _pad;
     }
 
     public PointerRouter Pointer { get; } = new();
@@ -54,7 +58,7 @@ public sealed class DeviceInput
         {
             Pointer.Cancel();
             _leftToGame = false;
-            input.LeftStick = input.RightStick = Vector2.Zero;
+            GamepadReader.Rest(input);
             Deliver();
             return;
         }
@@ -102,29 +106,13 @@ public sealed class DeviceInput
 
     void PollGamepad(InputState input)
     {
-        if (!Raylib.IsGamepadAvailable(0))
-        {
-            input.LeftStick = input.RightStick = Vector2.Zero;
-            return;
-        }
-        // Up on the stick is forward: +Y.
-        input.LeftStick = Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        input.RightStick = Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-        foreach (var (device, game) in KeyMap.Gamepad)
-            if (Raylib.IsGamepadButtonDown(0, device)) _want[(int)game] = true;
-        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.3f) _want[(int)Key.MouseLeft] = true;
-        if (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0.3f) _want[(int)Key.MouseRight] = true;
+        var table = ShortcutRouter.Existing(_world)?.Table.Pad ?? DefaultPad;
+        _pad.Poll(input, _want, table);
     }
 
-    public static Vector2 Stick(float x, float y)
-    {
-        var v = new Vector2(x, y);
-        var len = v.Length();
-        if (len < StickDeadZone) return Vector2.Zero;
-        // Rescale past the dead zone so small pushes still start from zero.
-        var scaled = MathF.Min(1f, (len - StickDeadZone) / (1f - StickDeadZone));
-        return v / len * scaled;
-    }
+    static readonly PadTable DefaultPad = new();
+
+    public static Vector2 Stick(float x, float y) => GamepadReader.Stick(x, y);
 
     /// <summary>Sends the edges between what was held and what is held now.</summary>
     void Deliver()

@@ -18,30 +18,6 @@ public static class KeyMap
         (MouseButton.Middle, Key.MouseMiddle),
     ];
 
-    /// <summary>
-    /// A pad plays like the keyboard: face buttons jump, punch, kick and ride; triggers aim and fire;
-    /// shoulders reload and switch weapon; start pauses.
-    /// </summary>
-    public static readonly (GamepadButton Device, Key Game)[] Gamepad =
-    [
-        (GamepadButton.RightFaceDown, Key.Space),
-        (GamepadButton.RightFaceLeft, Key.F),
-        (GamepadButton.RightFaceRight, Key.E),
-        (GamepadButton.RightFaceUp, Key.Enter),
-        (GamepadButton.RightTrigger2, Key.MouseLeft),
-        (GamepadButton.LeftTrigger2, Key.MouseRight),
-        (GamepadButton.RightTrigger1, Key.R),
-        (GamepadButton.LeftTrigger1, Key.Q),
-        (GamepadButton.MiddleRight, Key.Escape),
-        (GamepadButton.MiddleLeft, Key.F1),
-        (GamepadButton.LeftFaceUp, Key.Up),
-        (GamepadButton.LeftFaceDown, Key.Down),
-        (GamepadButton.LeftFaceLeft, Key.Left),
-        (GamepadButton.LeftFaceRight, Key.Right),
-        (GamepadButton.LeftThumb, Key.LeftShift),
-        (GamepadButton.RightThumb, Key.C),
-    ];
-
     public static int GameKeyCount => KeyCount;
 
     static (KeyboardKey, Key)[] BuildKeyboard()

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Unicode;
 using System.Text.Json;
+using MissionCity.Desktop.Input;
 using MissionCity.Desktop.Shortcuts;
 using MissionCity.Runtime;
 
@@ -21,6 +22,7 @@ internal static class SettingsFile
     const string InvertName = "invertLook";
     const string ShortcutsName = "shortcuts";
     const string GameKeysName = "gameKeys";
+    const string PadName = "padButtons";
 
     public static byte[] Write(GameSettings s)
     {
@@ -40,6 +42,9 @@ internal static class SettingsFile
             w.WriteEndObject();
             w.WriteStartObject(GameKeysName);
             foreach (var g in s.Keys.GameKeys) w.WriteString(g.Action, g.Bound.ToString());
+            w.WriteEndObject();
+            w.WriteStartObject(PadName);
+            foreach (var b in s.Keys.Pad.Bindings) w.WriteString(b.Button.ToString(), b.Key.ToString());
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -95,6 +100,7 @@ internal static class SettingsFile
                 InvertName => v.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.InvertLook = v.GetBoolean()) : "must be true or false",
                 ShortcutsName => ReadShortcuts(v, s.Keys),
                 GameKeysName => ReadGameKeys(v, s.Keys),
+                PadName => ReadPad(v, s.Keys.Pad),
                 _ => "is not a setting",
             };
             if (problem is not null) return $"\"{p.Name}\" {problem}";
@@ -146,6 +152,28 @@ internal static class SettingsFile
                 return $"gives \"{p.Name}\" {p.Value.GetRawText()}, which is not a key name";
             keys.Bind(p.Name, key);
         }
+        return null;
+    }
+
+    /// <summary>"padButtons": pad button name to the key it holds; an object given replaces the whole pad table.</summary>
+    static string? ReadPad(JsonElement v, PadTable pad)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return "must be an object of pad button to key name";
+        var list = new List<PadBinding>();
+        foreach (var p in v.EnumerateObject())
+        {
+            if (!Enum.TryParse<PadButton>(p.Name, ignoreCase: false, out var button) || !Enum.IsDefined(button) || char.IsDigit(p.Name[0]))
+                return $"has \"{p.Name}\", which is not a pad button (known: {string.Join(", ", Enum.GetNames<PadButton>())})";
+            if (p.Value.ValueKind != JsonValueKind.String || !TryKey(p.Value.GetString()!, out var key))
+                return $"gives \"{p.Name}\" {p.Value.GetRawText()}, which is not a key name";
+            foreach (var other in list)
+            {
+                if (other.Button == button) return $"names the pad button {button} twice";
+                if (other.Key == key) return $"gives the key {key} to both {other.Button} and {button}";
+            }
+            list.Add(new PadBinding(button, key));
+        }
+        pad.SetAll(list);
         return null;
     }
 

@@ -39,6 +39,9 @@ public sealed class ShortcutRouter
     /// <summary>The help overlay (key table) is shown; the help key toggles it.</summary>
     public bool HelpShown { get; set; }
 
+    /// <summary>While set, each key that goes down is offered to it first; true keeps it from pressing a button.</summary>
+    public Func<Key, bool>? Capture { get; set; }
+
     public bool IsHeld(Key key) => key != Key.None && _physical[(int)key];
 
     public void SetKey(Key key, bool down)
@@ -53,6 +56,7 @@ public sealed class ShortcutRouter
         _physical[(int)key] = true;
         SyncInput(key);
 
+        if (Capture is { } capture && capture(key)) return;
         if (key == Table.HelpKey) HelpShown = !HelpShown;
         var named = Table.ButtonFor(key);
         var button = key == Table.PauseKey ? FirstPressable(ShortcutTable.BackButtons) : PressableNamed(named) ?? FirstPressable(ShortcutTable.FallbacksOf(named));

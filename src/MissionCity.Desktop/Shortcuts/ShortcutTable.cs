@@ -1,3 +1,4 @@
+using MissionCity.Desktop.Input;
 using MissionCity.Runtime;
 
 namespace MissionCity.Desktop.Shortcuts;
@@ -30,30 +31,52 @@ public sealed class ShortcutTable
         (Key.F, "PunchButton", "punch"),
         (Key.E, "KickButton", "kick"),
         (Key.Enter, "RideButton", "get in or out"),
-        (Key.P, "PickButton", "pick up"),
+        (Key.P, "PickButton", "pick up / buy"),
         (Key.Backspace, "CarDoorButton", "car door"),
+        (Key.N, "NitroButton", "drive: nitro"),
     ];
 
     /// <summary>What the pause / back key presses: the first of these that can be pressed.</summary>
     public static readonly IReadOnlyList<string> BackButtons =
     [
-        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "QuitNoButton", "QuitButton",
+        "PauseButton", "ResumeButton", "VehicleBackButton", "LevelBackButton", "ShowroomBackButton", "GarageBackButton", "QuitNoButton", "QuitButton",
     ];
 
     /// <summary>
     /// Buttons a shortcut presses when its own button cannot be pressed: the ride button is hidden while riding,
     /// so the same key then presses the shown panel's door button and gets out; the fire button is hidden while
-    /// the fists are out, so the same key (the left mouse button) then punches.
+    /// the fists are out, so the same key (the left mouse button) then punches; the pick-up key also buys the
+    /// house the hero stands at, so the captured pointer never has to be freed for it.
     /// </summary>
     public static IReadOnlyList<string> FallbacksOf(string? button) => button switch
     {
         "RideButton" => RideFallbacks,
         "FireButton" => FireFallbacks,
+        "PickButton" => PickFallbacks,
+        // The on-foot panel is hidden while driving, so its keys are free for the driving panels' buttons.
+        "CrouchButton" => CameraFallbacks,
+        "ReloadButton" => ResetFallbacks,
+        "PunchButton" => NitroFallbacks,
         _ => [],
     };
 
+    static readonly string[] PickFallbacks = ["PropertyBuyButton"];
+
     static readonly string[] RideFallbacks = ["CarDoorButton", "BicycleDoorButton", "BikeDoorButton"];
     static readonly string[] FireFallbacks = ["PunchButton"];
+    static readonly string[] CameraFallbacks = ["CarCameraButton"];
+    static readonly string[] ResetFallbacks = ["CarResetButton", "BikeResetButton"];
+    static readonly string[] NitroFallbacks = ["NitroButton"];
+
+    /// <summary>What a key does in a vehicle when its own button is hidden there, for the help and the hints.</summary>
+    public static string? DrivingMeaning(string button) => button switch
+    {
+        "RideButton" => "drive: get out",
+        "CrouchButton" => "drive: car camera",
+        "ReloadButton" => "drive: reset the vehicle",
+        "PunchButton" => "drive: nitro",
+        _ => null,
+    };
 
     public const string Pause = "Pause";
     public const string Help = "Help";
@@ -89,6 +112,14 @@ public sealed class ShortcutTable
     }
 
     public IReadOnlyList<Shortcut> Shortcuts => _shortcuts;
+
+    int _changes;
+
+    /// <summary>Goes up with every change of a key or pad binding.</summary>
+    public int Version => _changes + Pad.Version;
+
+    /// <summary>The gamepad's buttons, as the keys they hold.</summary>
+    public PadTable Pad { get; } = new();
     public IReadOnlyList<GameKey> GameKeys => _gameKeys;
 
     /// <summary>Names of the game-key actions settings.json may set, in table order.</summary>
@@ -106,7 +137,7 @@ public sealed class ShortcutTable
         get
         {
             var d = CreateDefault();
-            return d._shortcuts.SequenceEqual(_shortcuts) && d._gameKeys.SequenceEqual(_gameKeys);
+            return d._shortcuts.SequenceEqual(_shortcuts) && d._gameKeys.SequenceEqual(_gameKeys) && Pad.IsDefault;
         }
     }
 
@@ -128,6 +159,14 @@ public sealed class ShortcutTable
         return null;
     }
 
+    /// <summary>Takes every binding of <paramref name="other"/>: shortcuts, game keys and pad buttons.</summary>
+    public void CopyFrom(ShortcutTable other)
+    {
+        SetShortcuts(other._shortcuts);
+        foreach (var g in other._gameKeys) Bind(g.Action, g.Bound);
+        Pad.SetAll(other.Pad.Bindings);
+    }
+
     /// <summary>Replaces the shortcuts; a key may press only one button.</summary>
     public void SetShortcuts(IEnumerable<Shortcut> shortcuts)
     {
@@ -142,6 +181,7 @@ public sealed class ShortcutTable
         }
         _shortcuts.Clear();
         _shortcuts.AddRange(list);
+        _changes++;
     }
 
     /// <summary>Moves a game action to another key.</summary>
@@ -152,6 +192,7 @@ public sealed class ShortcutTable
         {
             if (_gameKeys[i].Action != action) continue;
             _gameKeys[i] = _gameKeys[i] with { Bound = key };
+            _changes++;
             return;
         }
         throw new ArgumentException($"no game key named {action}", nameof(action));
@@ -170,9 +211,58 @@ public sealed class ShortcutTable
             ("Space", "drive: handbrake"),
         };
         foreach (var s in _shortcuts) rows.Add((Label(s.Key), Describe(s.Button)));
+        // A key's second meaning in a vehicle, unless another key already has a row saying the same.
+        foreach (var s in _shortcuts)
+            if (DrivingMeaning(s.Button) is { } driving && s.Button != "RideButton" && !rows.Exists(r => r.Item2 == driving))
+                rows.Add((Label(s.Key), driving));
+        rows.AddRange(BicycleRows);
         rows.Add((Label(PauseKey), "back / pause"));
         rows.Add((Label(HelpKey), "show the keys"));
         return rows;
+    }
+
+    /// <summary>The bicycle's own keys, which the game reads directly and which do not move.</summary>
+    static readonly (string, string)[] BicycleRows =
+    [
+        ("F V", "bicycle: lean fwd / back"),
+        ("E Q", "bicycle: lean right / left"),
+        ("X / R", "bicycle: brake / upright"),
+        ("Right Shift", "bicycle: start over"),
+        ("C", "bicycle: ride backwards"),
+    ];
+
+    /// <summary>The help rows with the gamepad's buttons after them, for when a pad is plugged in.</summary>
+    public IReadOnlyList<(string Keys, string Action)> HelpRowsWithPad()
+    {
+        var rows = new List<(string, string)>(HelpRows())
+        {
+            ("Pad L stick", "move / steer"),
+            ("Pad R stick", "look around"),
+            ("Pad RT / LT", "fire / aim"),
+            ("Pad RT / LT", "drive: throttle / brake"),
+        };
+        foreach (var b in Pad.Bindings)
+        {
+            if (b.Button is PadButton.LeftTrigger or PadButton.RightTrigger) continue;
+            rows.Add((PadTable.Label(b.Button), ActionOfKey(b.Key)));
+        }
+        return rows;
+    }
+
+    /// <summary>What a key does, in words: its shortcut's button or its game action.</summary>
+    public string ActionOfKey(Key key)
+    {
+        if (ButtonFor(key) is { } button)
+            return DrivingMeaning(button) is { } driving && button != "RideButton" ? Describe(button) + " / " + driving["drive: ".Length..] : Describe(button);
+        foreach (var g in _gameKeys)
+            if (g.Bound == key) return g.Action switch
+            {
+                Pause => "back / pause",
+                Help => "show the keys",
+                Run => "run",
+                _ => g.Action,
+            };
+        return key == Key.Space ? "drive: handbrake" : Label(key);
     }
 
     /// <summary>What a button does, in words; unknown buttons read as their name.</summary>
@@ -190,7 +280,8 @@ public sealed class ShortcutTable
         Key.MouseRight => "Right mouse",
         Key.MouseMiddle => "Middle mouse",
         Key.Escape => "Esc",
-        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftShift => "Shift",
+        Key.RightShift => "Right Shift",
         Key.LeftControl or Key.RightControl => "Ctrl",
         Key.LeftAlt or Key.RightAlt => "Alt",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -50,7 +50,7 @@ public sealed class WindowHost : IInteractiveHost
     static WindowHostConfig ConfigFor(World world, GameSettings settings)
     {
         var router = ShortcutRouter.Of(world, settings.Keys);
-        IReadOnlyList<(string, string)>? rows = null;
+        var help = new HelpCache();
         return new WindowHostConfig
         {
             Settings = settings,
@@ -60,7 +60,8 @@ public sealed class WindowHost : IInteractiveHost
             InvertLook = () => settings.InvertLook,
             DeliverKey = (_, key, held) => router.SetKey(key, held),
             HelpVisible = () => router.HelpShown,
-            HelpLines = () => rows ??= settings.Keys.HelpRows(),
+            // Rebuilt when the controls page changes a binding or a pad comes or goes.
+            HelpLines = () => help.Rows(settings.Keys, GamepadStatus.Of(world).Connected),
         };
     }
 
@@ -72,6 +73,9 @@ public sealed class WindowHost : IInteractiveHost
         // raylib prints to stdout; keep it to errors unless asked, the host logs what matters itself.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (MissingDisplay() is { } why) throw new InvalidOperationException(why);
+        // Pixel work needs no GL context: workers do it while the window and its context open.
+        var texturePixels = TexturePixels.Start();
+        var fontPixels = UiFonts.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), "Mission City");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
@@ -87,11 +91,11 @@ public sealed class WindowHost : IInteractiveHost
 
         _platform = new DesktopPlatform(world.Log, config.Settings);
         if (world.Platform is RecordingPlatform) world.Platform = _platform;
-        _fonts = new UiFonts(world.Log.Warning);
-        _scene = new SceneRenderer(world);
+        _fonts = new UiFonts(fontPixels, world.Log.Warning);
+        _scene = new SceneRenderer(world, texturePixels.Result);
         if (!_scene.ShadersValid) world.Log.Error("the lighting shaders did not compile; the scene will not draw");
         var text = new TextPainter(_fonts);
-        _ui = new UiRenderer(world, text);
+        _ui = new UiRenderer(world, text) { Hint = new ButtonHints(world).For };
         _overlays = new Overlays(text);
         _beacons = new BeaconPainter(world, text);
         _sounds = new SoundBank(audioReady);

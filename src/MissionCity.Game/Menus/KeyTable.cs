@@ -29,7 +29,7 @@ public sealed class KeyTable
         new("W S / arrows", "drive: throttle, reverse"),
         new("A D / arrows", "drive: steer"),
         new("Space", "drive: handbrake"),
-        new("P", "pick up"),
+        new("P", "pick up / buy"),
         new("Backspace", "car door"),
         new("Esc", "back / pause"),
         new("F1", "show the keys"),

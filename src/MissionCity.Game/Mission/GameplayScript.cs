@@ -60,6 +60,8 @@ public partial class GameplayScript : Behaviour
     [Required] public GameObject? tutorial;
     [Required] public Label? ob;
     [Required] public GameObject? obBOX;
+    /// <summary>Set in a story chapter: every saved mission number plays the chapter, so none returns to the menu.</summary>
+    public bool StoryChapter;
 
     /// <summary>The mission number of this scene load, 1 to 10.</summary>
     public int Mission => CurrentLevel;
@@ -124,7 +126,7 @@ public partial class GameplayScript : Behaviour
             level2control?.SetActive(true);
         }
 
-        if (CurrentLevel == 10) World.LoadScene(SceneNames.MainMenu);
+        if (CurrentLevel == 10 && !StoryChapter) World.LoadScene(SceneNames.MainMenu);
 
         Levels[CurrentLevel - 1]?.SetActive(true);
 

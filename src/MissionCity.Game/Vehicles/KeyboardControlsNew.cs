@@ -95,7 +95,22 @@ public class KeyboardControlsNew : Behaviour
         if (outsideControls is not null) outsideControls.Reverse = false;
     }
 
-    public void RestartBtnClicked() => World.LoadScene(World.SceneIndex);
+    public void RestartBtnClicked()
+    {
+        BeforeLoad();
+        World.LoadScene(World.SceneIndex);
+    }
 
-    public void GarageBtnClicked() => World.LoadScene(SceneNames.Garage);
+    public void GarageBtnClicked()
+    {
+        BeforeLoad();
+        World.LoadScene(SceneNames.Garage);
+    }
+
+    // Every button that loads a scene shows the loading image and lets time run again first.
+    void BeforeLoad()
+    {
+        Mission.SceneUi.ShowLoading(this);
+        World.Clock.TimeScale = 1;
+    }
 }

@@ -7,8 +7,8 @@ namespace MissionCity.Game.Vehicles;
 
 /// <summary>
 /// Desktop driving keys for the ridden vehicle: W/S or Up/Down throttle and reverse, A/D or Left/Right steer,
-/// Space handbrake. A value is written only when the keys change it, so the on-screen buttons keep working
-/// while no key is touched.
+/// Space handbrake; a gamepad's right and left triggers and left stick do the same. A value is written only
+/// when the keys change it, so the on-screen buttons keep working while no key is touched.
 /// </summary>
 public class VehicleKeys : Behaviour
 {
@@ -17,8 +17,9 @@ public class VehicleKeys : Behaviour
     protected override void OnFrame()
     {
         var input = World.Input;
-        var throttle = Math.Clamp(input.Axis(Key.S, Key.W) + input.Axis(Key.Down, Key.Up), -1f, 1f);
-        var steer = Math.Clamp(input.Axis(Key.A, Key.D) + input.Axis(Key.Left, Key.Right), -1f, 1f);
+        // A gamepad adds its triggers (throttle, brake) and its left stick (steering), analog.
+        var throttle = Math.Clamp(input.Axis(Key.S, Key.W) + input.Axis(Key.Down, Key.Up) + input.RightTrigger - input.LeftTrigger, -1f, 1f);
+        var steer = Math.Clamp(input.Axis(Key.A, Key.D) + input.Axis(Key.Left, Key.Right) + input.LeftStick.X, -1f, 1f);
         var brake = input.GetKey(Key.Space) ? 1f : 0f;
         var changedThrottle = throttle != _throttle;
         var changedSteer = steer != _steer;

@@ -15,6 +15,9 @@ public sealed class InputState
 
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
+    /// <summary>Analog triggers, 0..1 (a gamepad's; driving reads them as throttle and brake).</summary>
+    public float LeftTrigger { get; set; }
+    public float RightTrigger { get; set; }
     /// <summary>Pointer position in canvas reference units (1280 × 720).</summary>
     public Vector2 Pointer { get; set; }
     /// <summary>Pointer movement this frame while a look drag is held, in canvas units.</summary>
@@ -45,6 +48,7 @@ public sealed class InputState
         for (var i = 0; i < KeyCount; i++)
             if (_held[i]) SetKey((Key)i, false);
         LeftStick = RightStick = Vector2.Zero;
+        LeftTrigger = RightTrigger = 0;
     }
 
     /// <summary>A movement axis from two keys, -1, 0 or 1.</summary>

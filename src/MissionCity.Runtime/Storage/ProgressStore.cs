@@ -6,7 +6,7 @@ namespace MissionCity.Runtime.Storage;
 /// The saved progress store: integers, decimals and texts under text keys. Writes are visible at once;
 /// a file-backed store (<see cref="Open"/>) saves at the end of any frame in which something changed.
 /// </summary>
-public sealed partial class ProgressStore
+public sealed class ProgressStore
 {
     readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     // Keys in ordinal order, kept sorted on insert so saving and dumps never sort.
@@ -17,7 +17,7 @@ public sealed partial class ProgressStore
     public ProgressStore() { }
 
     /// <summary>True when there are changes that are not on disk yet (always false after a frame for an in-memory store).</summary>
-    public bool IsDirty => _dirty || _unsaved;
+    public bool IsDirty => _dirty || Unsaved;
 
     public int Count => _values.Count;
 
@@ -119,39 +119,119 @@ public sealed partial class ProgressStore
         }
         _order.Sort(StringComparer.Ordinal);
     }
-}
 
-enum ValueKind : byte { Int, Float, Text }
+    public const string FileName = "progress.json";
 
-readonly struct StoredValue
-{
-    public readonly ValueKind Kind;
-    public readonly int Int;
-    public readonly float Float;
-    public readonly string? Text;
+    readonly ProgressSaver? _saver;
+    Log? _log;
+    List<(LogLevel Level, string Text)>? _pendingLines;
 
-    StoredValue(ValueKind kind, int i, float f, string? text)
+    ProgressStore(string folder) => _saver = new ProgressSaver(new StorePaths(folder));
+
+    /// <summary>The save folder, or null for an in-memory store.</summary>
+    public string? Folder => _saver?.Paths.Folder;
+
+    /// <summary>Where the progress lives, or null for an in-memory store.</summary>
+    public string? FilePath => _saver?.Paths.Main;
+
+    /// <summary>
+    /// A short message for the player when opening found damaged or unreadable progress, or saving is off; null when all was well.
+    /// The host shows it once and calls <see cref="ClearNotice"/>.
+    /// </summary>
+    public string? Notice { get; private set; }
+
+    public void ClearNotice() => Notice = null;
+
+    /// <summary>Why the last save failed; null once a save succeeds.</summary>
+    public string? LastSaveError => _saver?.LastError;
+
+    /// <summary>Why nothing is saved this session (the reason also went to the log); null while saving works.</summary>
+    public string? SavingOff => _saver?.Off;
+
+    bool Unsaved => _saver is { Unsaved: true };
+
+    /// <summary>
+    /// A store backed by <see cref="FileName"/> in <paramref name="folder"/> (created if missing). Damaged files are
+    /// set aside, never overwritten; a file that cannot be read is left alone and saving is off for the session.
+    /// Lines about opening go to <paramref name="log"/>, or to the world's log at the first frame when none is given.
+    /// </summary>
+    public static ProgressStore Open(string folder, Log? log = null) => Open(folder, log, ProgressLoad.OpenFile);
+
+    /// <summary><see cref="Open(string, Log?)"/> with the file reading replaced, so tests can make reads fail.</summary>
+    internal static ProgressStore Open(string folder, Log? log, Func<string, Stream> openRead)
     {
-        Kind = kind;
-        Int = i;
-        Float = f;
-        Text = text;
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        var store = new ProgressStore(Path.GetFullPath(folder)) { _log = log };
+        store.Load(openRead, readOnly: false);
+        return store;
     }
 
-    public static StoredValue Of(int value) => new(ValueKind.Int, value, 0, null);
-    public static StoredValue Of(float value) => new(ValueKind.Float, 0, value, null);
-    public static StoredValue Of(string value) => new(ValueKind.Text, 0, 0, value);
-
-    // Bitwise for decimals so 0 and -0 both survive a save.
-    public bool SameAs(StoredValue other) =>
-        Kind == other.Kind && Int == other.Int
-        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
-        && string.Equals(Text, other.Text, StringComparison.Ordinal);
-
-    public object Boxed() => Kind switch
+    /// <summary>
+    /// The progress in <paramref name="folder"/> for a copy that does not own the folder: read as it is, never
+    /// written, nothing on disk touched. <paramref name="reason"/> is the notice for the player and the log line.
+    /// </summary>
+    public static ProgressStore OpenWithoutSaving(string folder, string reason, Log? log = null)
     {
-        ValueKind.Int => Int,
-        ValueKind.Float => Float,
-        _ => Text!,
-    };
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrEmpty(reason);
+        var store = new ProgressStore(Path.GetFullPath(folder)) { _log = log };
+        store.Report(LogLevel.Warning, reason);
+        store.TurnSavingOff(reason);
+        store.Load(ProgressLoad.OpenFile, readOnly: true);
+        store.Notice = reason;
+        store._dirty = false;
+        return store;
+    }
+
+    /// <summary>A store in <see cref="SaveFolder.Default"/>.</summary>
+    public static ProgressStore OpenDefault(Log? log = null) => Open(SaveFolder.Default(), log);
+
+    /// <summary>Saves now if anything is not on disk yet; the host calls it on exit.</summary>
+    public void Flush()
+    {
+        if (_saver is null || !(_dirty || Unsaved))
+        {
+            _dirty = false;
+            return;
+        }
+        _dirty = false;
+        Save();
+    }
+
+    internal void EndFrame(Log log)
+    {
+        if (_pendingLines is not null) WritePending(log);
+        if (!_dirty) return;
+        _dirty = false;
+        _log = log;
+        if (_saver is not null) Save();
+    }
+
+    void Save() => _saver!.Save(_order, _values, Report);
+
+    void Load(Func<string, Stream> openRead, bool readOnly)
+    {
+        var load = new ProgressLoad(_saver!.Paths, openRead, readOnly);
+        load.Run();
+        foreach (var (level, text) in load.Lines) Report(level, text);
+        if (load.Values is { } values) Adopt(values);
+        _dirty = load.SaveSoon;
+        Notice = load.Notice;
+        if (load.SavingOff is { } reason) TurnSavingOff(reason);
+    }
+
+    void TurnSavingOff(string reason) => _saver!.TurnOff(reason);
+
+    void Report(LogLevel level, string text)
+    {
+        if (_log is not null) _log.Write(level, text);
+        else (_pendingLines ??= []).Add((level, text));
+    }
+
+    void WritePending(Log log)
+    {
+        _log = log;
+        foreach (var (level, text) in _pendingLines!) log.Write(level, text);
+        _pendingLines = null;
+    }
 }

@@ -25,7 +25,8 @@ public class GameMonkeyTests
         var router = ShortcutRouter.Of(world, GameSettings.InMemory().Keys);
         world.LoadScene(GameSetup.FirstScene);
 
-        var report = new MonkeyRun(host, router, 1 / 60.0, GameSetup.FirstScene).Run(1500);
+        // Long enough to wander through the story scenes as well and still reach the city.
+        var report = new MonkeyRun(host, router, 1 / 60.0, GameSetup.FirstScene).Run(2000);
 
         Assert.True(report.Clean, string.Join("\n", report.ExceptionLines));
         Assert.Contains(SceneNames.Level1, report.ScenesVisited);

@@ -172,7 +172,10 @@ public class ShortcutRouterTests : IDisposable
 
         Assert.Equal(
             [("WASD / arrows", "walk; left, right turn"), ("Shift", "run"), ("Mouse", "look; hold Alt to click"),
-                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"), ("P", "back / pause"), ("F1", "show the keys")],
+                ("W S / arrows", "drive: throttle, reverse"), ("A D / arrows", "drive: steer"), ("Space", "drive: handbrake"), ("Left mouse", "fire"), ("H", "HornButton"),
+                ("F V", "bicycle: lean fwd / back"), ("E Q", "bicycle: lean right / left"), ("X / R", "bicycle: brake / upright"),
+                ("Right Shift", "bicycle: start over"), ("C", "bicycle: ride backwards"),
+                ("P", "back / pause"), ("F1", "show the keys")],
             table.HelpRows());
     }
 }

@@ -56,6 +56,20 @@ public class AudioSyncTests
     }
 
     [Fact]
+    public void TwoPlaysInOneFrameAreHeardAsOneClick()
+    {
+        // A button with two bindings that each play the click (the pause button) must not click twice.
+        var f = new Fixture(ClipNames.Click);
+        f.Source.Play();
+        f.Source.Play();
+        f.Run(0.05f);
+        Assert.Equal(1, f.Sync.Starts);
+        f.Source.Play();
+        f.Run(0.05f);
+        Assert.Equal(2, f.Sync.Starts);
+    }
+
+    [Fact]
     public void APausedClipKeepsItsPlaceUntilResumed()
     {
         var f = new Fixture(ClipNames.Complete);

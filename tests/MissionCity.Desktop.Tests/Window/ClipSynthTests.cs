@@ -16,6 +16,8 @@ public class ClipSynthTests
     public void EveryClipIsAudibleAndWithinFullScale(string name)
     {
         var (samples, loops) = ClipSynth.Make(name);
+        // A host without a sound device plays by these lengths alone.
+        Assert.Equal(samples.Length, ClipSynth.SampleCount(name));
         var seconds = samples.Length / (float)Synth.SampleRate;
         var peak = 0f;
         double energy = 0;
@@ -54,5 +56,6 @@ public class ClipSynthTests
     {
         var e = Assert.Throws<ArgumentException>(() => ClipSynth.Make("kazoo"));
         Assert.Contains("kazoo", e.Message);
+        Assert.Contains("kazoo", Assert.Throws<ArgumentException>(() => ClipSynth.SampleCount("kazoo")).Message);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using MissionCity.Runtime;
 
 namespace MissionCity.Desktop.Rendering.Geometry;
@@ -20,34 +21,48 @@ public static class PatternAtlas
     /// <summary>Top-left texel of a pattern's tile (inside its gutter).</summary>
     public static (int X, int Y) Origin(SurfacePattern p) => ((int)p % Columns * Cell + Gutter, (int)p / Columns * Cell + Gutter);
 
-    public static byte[] Make()
+    /// <summary>Every pattern's tile (RGBA), in pattern order; <see cref="SurfacePattern.None"/> is white.</summary>
+    public static byte[][] Tiles()
+    {
+        var patterns = Enum.GetValues<SurfacePattern>();
+        var tiles = new byte[patterns.Length][];
+        foreach (var p in patterns) tiles[(int)p] = p == SurfacePattern.None ? White() : PatternPixels.Make(p);
+        return tiles;
+    }
+
+    public static byte[] Make() => Make(Tiles());
+
+    public static byte[] Make(byte[][] tiles)
     {
         var atlas = new byte[Width * Height * 4];
+        var texels = MemoryMarshal.Cast<byte, uint>(atlas.AsSpan());
         foreach (var p in Enum.GetValues<SurfacePattern>())
         {
-            var tile = p == SurfacePattern.None ? White() : PatternPixels.Make(p);
+            var tile = MemoryMarshal.Cast<byte, uint>(tiles[(int)p].AsSpan());
             var (ox, oy) = Origin(p);
             for (var y = -Gutter; y < Tile + Gutter; y++)
-            for (var x = -Gutter; x < Tile + Gutter; x++)
             {
-                var sx = (x % Tile + Tile) % Tile;
                 var sy = (y % Tile + Tile) % Tile;
-                var src = (sy * Tile + sx) * 4;
-                var dst = ((oy + y) * Width + ox + x) * 4;
-                Array.Copy(tile, src, atlas, dst, 4);
+                var row = texels.Slice((oy + y) * Width + ox, Tile);
+                tile.Slice(sy * Tile, Tile).CopyTo(row);
+                // The gutters either side wrap round to the tile's far edge.
+                tile.Slice(sy * Tile + Tile - Gutter, Gutter).CopyTo(texels.Slice((oy + y) * Width + ox - Gutter, Gutter));
+                tile.Slice(sy * Tile, Gutter).CopyTo(texels.Slice((oy + y) * Width + ox + Tile, Gutter));
             }
         }
         return atlas;
     }
 
     /// <summary>Each pattern's mean texel (RGBA, 0..1), which far, steep surfaces fade to instead of shimmering.</summary>
-    public static float[] MeanColors()
+    public static float[] MeanColors() => MeanColors(Tiles());
+
+    public static float[] MeanColors(byte[][] tiles)
     {
         var patterns = Enum.GetValues<SurfacePattern>();
         var means = new float[patterns.Length * 4];
         foreach (var p in patterns)
         {
-            var tile = p == SurfacePattern.None ? White() : PatternPixels.Make(p);
+            var tile = tiles[(int)p];
             for (var c = 0; c < 4; c++)
             {
                 long sum = 0;

@@ -169,9 +169,9 @@ public sealed class LitShaders : IDisposable
     readonly Locations _merged;
     readonly Locations _instanced;
 
-    public LitShaders()
+    /// <param name="means">Each pattern's mean texel, which far surfaces of the merged meshes fade to.</param>
+    public LitShaders(float[] means)
     {
-        var means = PatternAtlas.MeanColors();
         Merged = Raylib.LoadShaderFromMemory(MergedVertex, MergedFragment);
         Instanced = Raylib.LoadShaderFromMemory(InstancedVertex, InstancedFragment);
         unsafe

@@ -17,11 +17,16 @@ public sealed class SceneRenderer : IDisposable
     readonly Particles _particles = new();
     readonly List<Shape> _shadowCasters = [];
 
-    public SceneRenderer(World world)
+    public SceneRenderer(World world) : this(world, TexturePixels.Make())
+    {
+    }
+
+    /// <summary>A renderer from texture pixels made ahead (on a worker while the window opened).</summary>
+    public SceneRenderer(World world, TexturePixels pixels)
     {
         _world = world;
-        _shaders = new LitShaders();
-        _textures = new TextureLibrary();
+        _shaders = new LitShaders(pixels.MeanColors);
+        _textures = new TextureLibrary(pixels);
         _materials = new Materials(_shaders, _textures);
         world.SceneLoaded += OnSceneLoaded;
         OnSceneLoaded(world);

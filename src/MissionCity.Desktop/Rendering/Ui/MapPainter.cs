@@ -44,6 +44,7 @@ public static class MapPainter
 
         Fan(outline, view.Background);
         DrawStreets(view, outline, centre, half.Length(), px);
+        if (view.GetComponent<MissionCity.Packages.Minimap.MapRoute>() is { } route) DrawRoute(view, route, outline, centre, half.Length(), px);
         DrawMarkers(view, canvasRect, centre, px, seconds);
 
         var border = MathF.Max(view.BorderWidth * px, 1f);
@@ -69,6 +70,25 @@ public static class MapPainter
             MapGeometry.StreetQuad(Quad, a, b, halfWidth);
             var count = MapGeometry.Clip(Quad, outline, Clipped, Scratch);
             if (count >= 3) Fan(Clipped.AsSpan(0, count), color);
+        }
+    }
+
+    /// <summary>The route guidance's line along the streets, clipped like the streets, with a round joint at each corner.</summary>
+    static void DrawRoute(MapView view, MissionCity.Packages.Minimap.MapRoute route, ReadOnlySpan<Vector2> outline, Vector2 centre, float reach, float px)
+    {
+        var points = route.Points;
+        if (points.Length < 2) return;
+        var halfWidth = MathF.Max(route.Width * view.Scale * px / 2, 2f * px);
+        var color = route.Color;
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = centre + view.ToMap(points[i]) * px;
+            var b = centre + view.ToMap(points[i + 1]) * px;
+            if (MapGeometry.DistanceToSegment(centre, a, b) > reach + halfWidth) continue;
+            MapGeometry.StreetQuad(Quad, a, b, halfWidth);
+            var count = MapGeometry.Clip(Quad, outline, Clipped, Scratch);
+            if (count >= 3) Fan(Clipped.AsSpan(0, count), color);
+            if (i > 0 && Vector2.Distance(a, centre) < reach - halfWidth) Raylib.DrawCircleV(a, halfWidth, ToColor(color));
         }
     }
 

@@ -68,11 +68,15 @@ public sealed class Overlays
     public void DrawHelp(IReadOnlyList<(string Keys, string Does)> lines, Letterbox box)
     {
         UiRenderer.BeginUi();
-        var rows = (lines.Count + 1) / 2;
-        var twoColumns = lines.Count > 12;
-        var perColumn = twoColumns ? rows : lines.Count;
-        var height = 130 + perColumn * 34;
-        var panel = new Rect(140, Math.Max(20, (Canvas.ReferenceHeight - height) / 2), 1000, Math.Min(height, Canvas.ReferenceHeight - 40));
+        // One column for a short list, two for the keys, three once a gamepad's buttons join them.
+        var columns = lines.Count > 32 ? 3 : lines.Count > 12 ? 2 : 1;
+        var perColumn = (lines.Count + columns - 1) / columns;
+        var twoColumns = columns > 1;
+        var pitch = columns == 3 ? 30 : 34;
+        var columnWidth = columns == 3 ? 393 : 480;
+        var height = 130 + perColumn * pitch;
+        var panelX = columns == 3 ? 40 : 140;
+        var panel = new Rect(panelX, Math.Max(20, (Canvas.ReferenceHeight - height) / 2), Canvas.ReferenceWidth - 2 * panelX, Math.Min(height, Canvas.ReferenceHeight - 40));
         var screen = box.ToScreen(panel);
         // Over the whole game, dialogs included: a full-window dim, then an opaque card.
         var dim = new Rgba(5, 8, 16, 170);
@@ -84,11 +88,12 @@ public sealed class Overlays
         {
             var col = twoColumns ? i / perColumn : 0;
             var row = twoColumns ? i % perColumn : i;
-            var x = panel.X + 40 + col * 480;
-            var y = panel.Y + 80 + row * 34;
-            var keyWidth = twoColumns ? 170f : 300f;
-            _text.Draw(_helpKeys[i * 2], lines[i].Keys, new Rect(x, y, keyWidth, 32), 24, TextAlign.Left, new Rgba(255, 214, 120), true, false, box);
-            _text.Draw(_helpKeys[i * 2 + 1], lines[i].Does, new Rect(x + keyWidth + 10, y, (twoColumns ? 460 : 920) - keyWidth - 20, 32), 24, TextAlign.Left, new Rgba(230, 236, 248), false, false, box);
+            var x = panel.X + 40 + col * columnWidth;
+            var y = panel.Y + 80 + row * pitch;
+            var keyWidth = columns == 3 ? 125f : twoColumns ? 170f : 300f;
+            var size = columns == 3 ? 19 : 24;
+            _text.Draw(_helpKeys[i * 2], lines[i].Keys, new Rect(x, y, keyWidth, pitch - 2), size, TextAlign.Left, new Rgba(255, 214, 120), true, false, box);
+            _text.Draw(_helpKeys[i * 2 + 1], lines[i].Does, new Rect(x + keyWidth + 10, y, (twoColumns ? columnWidth - 20 : 920) - keyWidth - 20, pitch - 2), size, TextAlign.Left, new Rgba(230, 236, 248), false, false, box);
         }
         _text.Draw(_helpClose, "F1 closes this help", new Rect(panel.X, panel.Y + panel.Height - 44, panel.Width, 34), 22, TextAlign.Center, new Rgba(170, 182, 205), false, false, box);
         UiRenderer.EndUi();

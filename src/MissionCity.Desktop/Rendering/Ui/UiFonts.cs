@@ -39,15 +39,20 @@ public sealed unsafe class UiFonts : IDisposable
     readonly bool _ownsRegular;
     readonly bool _ownsBold;
 
-    public UiFonts(Action<string>? log = null)
+    public UiFonts(Action<string>? log = null) : this(Rasterise(), log)
     {
-        var regularPath = Find(RegularCandidates) ?? SearchFontFolders(bold: false);
-        var boldPath = Find(BoldCandidates) ?? SearchFontFolders(bold: true);
-        if (regularPath is not null && TryLoad(regularPath, out var regular))
+    }
+
+    /// <summary>Fonts from faces rasterised ahead (see <see cref="Start"/>); uploads their atlases.</summary>
+    public UiFonts((Task<FontPixels?> Regular, Task<FontPixels?> Bold) prepared, Action<string>? log = null)
+    {
+        var regular = prepared.Regular.Result;
+        var bold = prepared.Bold.Result;
+        if (regular is not null && TryUpload(regular, out var r))
         {
-            Regular = regular;
+            Regular = r;
             _ownsRegular = true;
-            Source = regularPath;
+            Source = regular.Path;
         }
         else
         {
@@ -55,13 +60,26 @@ public sealed unsafe class UiFonts : IDisposable
             Source = "raylib's built-in font";
             log?.Invoke("no system TrueType font found; using raylib's built-in font");
         }
-        if (boldPath is not null && TryLoad(boldPath, out var bold))
+        if (bold is not null && TryUpload(bold, out var b))
         {
-            Bold = bold;
+            Bold = b;
             _ownsBold = true;
             HasBoldFace = true;
         }
         else Bold = Regular;
+    }
+
+    /// <summary>Finds the faces and starts rasterising them on workers; needs no window.</summary>
+    public static (Task<FontPixels?> Regular, Task<FontPixels?> Bold) Start() =>
+        (Task.Run(() => Rasterise(bold: false)), Task.Run(() => Rasterise(bold: true)));
+
+    static (Task<FontPixels?>, Task<FontPixels?>) Rasterise() =>
+        (Task.FromResult(Rasterise(bold: false)), Task.FromResult(Rasterise(bold: true)));
+
+    static FontPixels? Rasterise(bool bold)
+    {
+        var path = Find(bold ? BoldCandidates : RegularCandidates) ?? SearchFontFolders(bold);
+        return path is null ? null : FontPixels.Make(path, LoadSize, Codepoints());
     }
 
     public Font Regular { get; }
@@ -100,18 +118,21 @@ public sealed unsafe class UiFonts : IDisposable
         return null;
     }
 
-    static bool TryLoad(string path, out Font font)
+    /// <summary>Latin-1 plus the few typographic marks and symbols game texts use.</summary>
+    static int[] Codepoints()
     {
-        // Latin-1 plus the few typographic marks and symbols game texts use.
         var codepoints = new List<int>();
         for (var c = 32; c < 256; c++) if (c is < 127 or > 160) codepoints.Add(c);
         codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715, 0x00D7]);
-        var cps = codepoints.ToArray();
-        font = Raylib.LoadFontEx(path, LoadSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return false;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return codepoints.ToArray();
+    }
+
+    static bool TryUpload(FontPixels pixels, out Font font)
+    {
+        font = pixels.Upload();
+        if (font.Texture.Id != 0 && font.GlyphCount != 0) return true;
+        Raylib.UnloadFont(font);
+        return false;
     }
 
     public void Dispose()

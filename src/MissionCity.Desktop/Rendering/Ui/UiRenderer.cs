@@ -23,6 +23,9 @@ public sealed class UiRenderer
 
     public TextPainter Text { get; }
 
+    /// <summary>The key or pad glyph drawn in the corner of each round button, by the button's name; null draws none.</summary>
+    public Func<string, string?>? Hint { get; set; }
+
     /// <summary>The button the pointer would press now, if any (for the hover look).</summary>
     public Button? Hovered { get; private set; }
 
@@ -91,6 +94,8 @@ public sealed class UiRenderer
         var pressed = button is { IsHeld: true };
         if (pressed) canvasRect = canvasRect with { Y = canvasRect.Y + 2f };
         if (image is { isActiveAndEnabled: true }) DrawImage(image, canvasRect, box, button, hasCaption);
+        if (button is not null && image is { isActiveAndEnabled: true } && IsRound(image, canvasRect) && Hint?.Invoke(o.Name) is { } hint)
+            DrawHint(button, hint, canvasRect, box);
         else if (button is not null && (pressed || Hovered == button))
             Shapes2D.RoundedRect(box.ToScreen(canvasRect), 12f * box.Scale, new Rgba(255, 255, 255, (byte)(pressed ? 70 : 40)), new Rgba(255, 255, 255, (byte)(pressed ? 70 : 40)));
         var map = o.GetComponent<MapView>();
@@ -160,6 +165,19 @@ public sealed class UiRenderer
         }
         if (image.Caption.Length > 0)
             Text.Draw(image, image.Caption, canvasRect, image.CaptionSize, TextAlign.Center, new Rgba(245, 248, 255), bold: true, shadow: true, box);
+    }
+
+    static bool IsRound(UiImage image, Rect r) => image.CornerRadius >= MathF.Min(r.Width, r.Height) * 0.5f - 0.5f;
+
+    // A dark badge over the top-right edge, so the desktop player sees which key works the button.
+    void DrawHint(Button button, string hint, Rect r, Letterbox box)
+    {
+        var side = MathF.Max(26f, MathF.Min(r.Width, r.Height) * 0.3f);
+        var width = MathF.Max(side, 12f + hint.Length * side * 0.36f);
+        var badge = new Rect(r.X + r.Width - width * 0.8f, r.Y - side * 0.15f, width, side);
+        var back = new Rgba(12, 16, 28, 225);
+        Shapes2D.RoundedRect(box.ToScreen(badge), side * 0.5f * box.Scale, back, back);
+        Text.Draw(button, hint, badge, side * 0.62f, TextAlign.Center, new Rgba(255, 214, 120), bold: true, shadow: false, box);
     }
 
     static Rgba Dim(Rgba c) => Rgba.Lerp(c, new Rgba(110, 110, 118, c.A), 0.55f).WithAlpha((byte)(c.A * 0.8f));

@@ -19,6 +19,7 @@ public static class Level1Scene
         Level1Content.Build(core, Sites(city), MissionEnemies.Place);
         MissionMap.Build(world, core, city);
         Level1Vehicles.Build(world, core, city);
+        EncounterContent.Build(world, core, city);
     }
 
     public static MissionSites Sites(CityLayout city)

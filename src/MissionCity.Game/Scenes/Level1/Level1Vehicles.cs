@@ -16,6 +16,7 @@ public static class Level1Vehicles
         core.Hero.AddComponent<HeroOutfit>();
         var panels = VehiclePanels.Build(world);
         AddCameraViews(world, core.Camera);
+        DrivingKit.Build(world, panels, core.Camera);
 
         var wiring = new ZoneWiring
         {
@@ -28,6 +29,8 @@ public static class Level1Vehicles
         VehicleZones.Build(world, city, wiring);
         wiring.Fill();
         WaterHazards.Build(world, city);
+        NitroZones.Build(world, city);
+        GarageSite.Build(world);
 
         world.CreateObject(BicycleInputHub.ObjectName).AddComponent<BicycleInputHub>();
         var keys = world.CreateObject("VehicleKeys");

@@ -74,6 +74,7 @@ public static class RiddenTemplates
             var wheels = CarModel.AddWheels(look, style);
             root.AddComponent<CarInput>();
             root.AddComponent<CarController>().SetWheelVisuals(wheels[0].Transform, wheels[1].Transform, wheels[2].Transform, wheels[3].Transform);
+            NitroFit.Fit(w, root, extent);
         }
         else if (row.IsMotorbike)
         {
@@ -110,7 +111,13 @@ public static class RiddenTemplates
         wet.Size = new Vector3(extent.X * 0.8f, 0.4f, extent.Z * 0.8f);
         wet.Center = new Vector3(0, 0.3f, 0);
 
-        w.CreateObject("Body", root).Tag = row.RiddenBody;
+        // The body carries a volume of the vehicle's size, so triggers that wait for "Final…" (the police catch) meet it.
+        var marked = w.CreateObject("Body", root);
+        marked.Tag = row.RiddenBody;
+        var volume = marked.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = solid.Size;
+        volume.Center = solid.Center;
         // Beside the driver's door, or beside a two-wheeler's seat, far enough out to clear the body.
         var spot = w.CreateObject(row.GetOutSpot, root);
         spot.Tag = row.GetOutSpot;

@@ -25,7 +25,10 @@ public static partial class MainMenuScene
             TextAlign.Left, UiKit.TextDim);
 
         UiKit.Button(panel, "PlayButton", "PLAY", UiKit.TopLeft, new(250, 300), new(380, 92), fontSize: 46);
-        UiKit.Button(panel, "SettingsButton", "SETTINGS", UiKit.TopLeft, new(250, 404), new(380, 64), UiKit.ButtonDark, fontSize: 26);
+        var story = UiKit.Button(panel, "StoryButton", "STORY", UiKit.TopLeft, new(155, 404), new(190, 64), UiKit.Good, fontSize: 26);
+        story.OnClick.Add(click, nameof(ButtonClickSound.Play))
+            .Add(story.gameObject.AddComponent<StoryEntry>(), nameof(StoryEntry.StoryButtonClicked));
+        UiKit.Button(panel, "SettingsButton", "SETTINGS", UiKit.TopLeft, new(345, 404), new(190, 64), UiKit.ButtonDark, fontSize: 24);
         var rate = UiKit.Button(panel, "RateButton", "RATE", UiKit.TopLeft, new(155, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
         rate.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.LikeBtnClicked));
         var shareButton = UiKit.Button(panel, "ShareButton", "SHARE", UiKit.TopLeft, new(345, 484), new(190, 64), UiKit.ButtonDark, fontSize: 26);
@@ -33,9 +36,11 @@ public static partial class MainMenuScene
         var more = UiKit.Button(panel, "MoreButton", "MORE GAMES", UiKit.TopLeft, new(155, 564), new(190, 64), UiKit.ButtonDark, fontSize: 22);
         more.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(menu, nameof(MainMenuScript.MoreBtnClicked));
         UiKit.Button(panel, "QuitButton", "QUIT", UiKit.TopLeft, new(345, 564), new(190, 64), UiKit.Bad, fontSize: 26);
-        var run = UiKit.Button(panel, "BicycleRunButton", "BICYCLE RUN", UiKit.TopLeft, new(250, 644), new(380, 64), UiKit.Calm, UiIcon.Bicycle, 26);
+        var run = UiKit.Button(panel, "BicycleRunButton", "BICYCLE RUN", UiKit.TopLeft, new(155, 644), new(190, 64), UiKit.Calm, fontSize: 22);
         run.OnClick.Add(click, nameof(ButtonClickSound.Play))
             .Add(run.gameObject.AddComponent<BicycleRunEntry>(), nameof(BicycleRunEntry.BicycleRunButtonClicked));
+        var garage = UiKit.Button(panel, "GarageMenuButton", "GARAGE", UiKit.TopLeft, new(345, 644), new(190, 64), UiKit.Calm, fontSize: 22);
+        garage.OnClick.Add(garage.gameObject.AddComponent<Vehicles.GarageEntry>(), nameof(Vehicles.GarageEntry.GarageMenuButtonClicked));
         return panel;
     }
 
@@ -51,7 +56,7 @@ public static partial class MainMenuScene
 
     static GameObject BuildSettingsDialog(GameObject canvas, SettingsScript settings, World world, ButtonClickSound click)
     {
-        var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 650));
+        var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 700));
         settings.MusicValue = StepperRow(card, "Music", -196, settings, nameof(SettingsScript.MusicDown), nameof(SettingsScript.MusicUp), click);
         settings.EffectsValue = StepperRow(card, "Effects", -128, settings, nameof(SettingsScript.EffectsDown), nameof(SettingsScript.EffectsUp), click);
 
@@ -60,18 +65,7 @@ public static partial class MainMenuScene
         full.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, nameof(SettingsScript.ToggleFullscreen));
         settings.FullscreenValue = full.GetComponent<Label>();
 
-        UiKit.Text(card, "KeysTitle", "KEYS", UiKit.Center, new(0, -2), new(300, 36), 26, color: UiKit.Accent, bold: true);
-        var rows = KeyTable.Of(world).Rows;
-        var perColumn = (rows.Count + 1) / 2;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var column = i / perColumn;
-            var y = 30 + (i % perColumn) * 24;
-            var x = column == 0 ? -220f : 200f;
-            var n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            UiKit.Text(card, "Key" + n, rows[i].Key, UiKit.Center, new(x - 95, y), new(190, 24), 19, TextAlign.Right, UiKit.TextLight, bold: true);
-            UiKit.Text(card, "KeyAction" + n, rows[i].Action, UiKit.Center, new(x + 135, y), new(250, 24), 19, TextAlign.Left, UiKit.TextDim);
-        }
+        ControlsPageUi.Build(card, world);
 
         UiKit.Button(card, "SettingsCloseButton", "DONE", UiKit.Bottom, new(0, -46), new(220, 62));
         return dialog;

@@ -105,7 +105,7 @@ internal static class SuburbBuilder
     {
         var f = Sites.HideoutFence;
         var (g0, g1) = Sites.HideoutGate;
-        var g = kit.Place("Hideout", kit.Root, Vector3.Zero);
+        var g = kit.Place("HideoutLot", kit.Root, Vector3.Zero);
         CityKit.Flat(g, f, CityPlan.AreaY, Palette.Dirt);
         var rusty = Rgba.Hex(0x7f7466);
         CityKit.Wall(g, f.MinX, f.MinZ, g0, f.MinZ, 0.12f, 2.4f, rusty, SurfacePattern.Stripes);

@@ -1,13 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Desktop.Hosting;
 using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Desktop.Automation;
 
-public sealed partial class ScriptRunner
+/// <summary>
+/// The script's expectations against the running game: each check returns null when it holds, else what was
+/// expected and what was found. Log expectations read on from where the last one matched.
+/// </summary>
+internal sealed class ScriptExpectations(IGameHost host)
 {
-    string? Expect(ScriptCommand c) => c switch
+    long _logMark;
+
+    World World => host.World;
+
+    public string? Check(ScriptCommand c) => c switch
     {
         ExpectActiveCommand a => ExpectActive(a.Name, a.Active),
         ExpectTextCommand t => ExpectText(t.Name, t.Expected),
@@ -163,6 +172,12 @@ public sealed partial class ScriptRunner
         double d => Number(d),
         _ => Convert.ToString(v, CultureInfo.InvariantCulture) ?? "?",
     };
+
+    GameObject? FindObject(string name) => ScriptLookup.FindObject(World, name);
+
+    static string FirstLine(string s) => ScriptLookup.FirstLine(s);
+
+    static string Show(string s) => ScriptLookup.Show(s);
 
     static string Number(double d) => d.ToString("0.####", CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,40 @@
+using MissionCity.Desktop.Rendering.Geometry;
+using MissionCity.Desktop.Window;
+using MissionCity.Runtime;
+
+namespace MissionCity.Desktop.Tests.Window;
+
+public class StartupPreparationTests
+{
+    [Fact]
+    public void AtlasTilesAreFramedByTheirOwnTexelsWrappedRound()
+    {
+        var tiles = PatternAtlas.Tiles();
+        var atlas = PatternAtlas.Make(tiles);
+        foreach (var p in Enum.GetValues<SurfacePattern>())
+        {
+            var (ox, oy) = PatternAtlas.Origin(p);
+            const int t = PatternAtlas.Tile, g = PatternAtlas.Gutter;
+            for (var y = -g; y < t + g; y += 7)
+            for (var x = -g; x < t + g; x += 5)
+            {
+                var src = (((y % t + t) % t) * t + (x % t + t) % t) * 4;
+                var dst = ((oy + y) * PatternAtlas.Width + ox + x) * 4;
+                for (var c = 0; c < 4; c++)
+                    Assert.True(tiles[(int)p][src + c] == atlas[dst + c], $"{p}: texel ({x}, {y}) channel {c}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "/home/a/.cachex", "/home/a", "", "/home/a/.cachex/mission-city")]
+    [InlineData(true, "", "/home/a", "", "/home/a/.cache/mission-city")]
+    [InlineData(true, "relative/cache", "/home/a", "", "/home/a/.cache/mission-city")]
+    [InlineData(true, null, "", "", null)]
+    [InlineData(false, "/ignored", "/home/a", "/appdata", "/appdata/mission-city")]
+    public void TheStartupProfileLivesInTheUsersCacheFolder(bool linux, string? xdg, string home, string local, string? expected)
+    {
+        var folder = JitProfile.Folder(linux, xdg, home, local);
+        Assert.Equal(expected is null ? null : Path.GetFullPath(expected), folder is null ? null : Path.GetFullPath(folder));
+    }
+}
