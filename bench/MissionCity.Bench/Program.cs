@@ -4,6 +4,8 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "draw") return MissionCity.Bench.Drawing.DrawBenchmark.Run(args[1..]);
 // A quick look at the combat frame without a BenchmarkDotNet job: its setup report, time and allocation a frame.
 if (args.Length > 0 && args[0] == "combat") return MissionCity.Bench.Game.CombatFrameBenchmarks.Quick(args[1..]);
+// Warm-up needs a fresh process each round: also a plain timed run.
+if (args.Length > 0 && args[0] == "warmup") return MissionCity.Bench.Game.WarmupFrames.Run(args[1..]);
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -29,7 +29,8 @@ public class PhysicsStepBenchmarks
     World _world = null!;
     readonly List<Collider> _found = [];
 
-    [Params(2_000, 10_000)]
+    // Several sizes at one density: the per-collider slope shows whether the step grows linearly.
+    [Params(2_000, 5_000, 10_000, 20_000)]
     public int Colliders;
 
     [GlobalSetup]

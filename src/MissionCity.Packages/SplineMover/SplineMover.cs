@@ -13,6 +13,13 @@ public sealed class SplineMover : Behaviour
     Vector3[] _points = [];
     float[] _lengths = [];
     float _total;
+    // The segment last sampled and the heading along it: a heading is worked out once a segment.
+    int _segment = -1;
+    Quaternion _heading;
+    // The rotation this mover last gave its object, and the object's version right after: while the version
+    // holds, nobody else turned it and the rotation need not be read back.
+    Quaternion _placedRotation;
+    int _placedVersion = int.MinValue;
 
     public float Speed = 9f;
     public float Acceleration = 4f;
@@ -37,6 +44,8 @@ public sealed class SplineMover : Behaviour
         _total = LengthOf(_points);
         if (!(_total > 0)) throw new ArgumentException("a path needs points apart from one another", nameof(points));
         Distance = Wrap(startDistance);
+        _segment = -1;
+        _placedVersion = int.MinValue;
         var (pos, dir) = Sample(Distance);
         transform.Position = pos;
         if (dir != Vector3.Zero) transform.Rotation = Transform.LookRotation(dir);
@@ -74,10 +83,23 @@ public sealed class SplineMover : Behaviour
             : MathF.Max(target, CurrentSpeed - Braking * dt);
         if (CurrentSpeed <= 0) return;
         Distance = Wrap(Distance + CurrentSpeed * dt);
-        var (pos, dir) = Sample(Distance);
-        var rot = transform.Rotation;
-        if (dir != Vector3.Zero) rot = Quaternion.Slerp(rot, Transform.LookRotation(dir), Math.Clamp(TurnRate * dt, 0, 1));
-        transform.SetPositionAndRotation(pos, rot);
+        var t = transform;
+        var seg = SegmentAt(Distance);
+        var pos = PointOn(seg, Distance, out var dir);
+        var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
+        if (dir != Vector3.Zero)
+        {
+            if (seg != _segment)
+            {
+                _heading = Transform.LookRotation(dir);
+                _segment = seg;
+            }
+            // Within rounding of the heading, there is nothing left to turn.
+            rot = Quaternion.Dot(rot, _heading) >= 0.99999994f ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
+        }
+        t.SetPositionAndRotation(pos, rot);
+        _placedRotation = Quaternion.Normalize(rot);
+        _placedVersion = t.Version;
     }
 
     float Wrap(float d)
@@ -90,18 +112,33 @@ public sealed class SplineMover : Behaviour
     public (Vector3 Position, Vector3 Direction) Sample(float distance)
     {
         var d = Wrap(distance);
-        // Binary search for the segment that holds the distance.
-        int lo = 0, hi = _lengths.Length - 1;
+        var pos = PointOn(SegmentAt(d), d, out var dir);
+        return (pos, dir);
+    }
+
+    /// <summary>The segment that holds a wrapped distance: the last one sampled or the next, else a binary search.</summary>
+    int SegmentAt(float d)
+    {
+        var last = _lengths.Length - 1;
+        var s = _segment;
+        if (s >= 0 && _lengths[s] <= d && (s == last || d < _lengths[s + 1])) return s;
+        if (s >= 0 && s < last && _lengths[s + 1] <= d && (s + 1 == last || d < _lengths[s + 2])) return s + 1;
+        int lo = 0, hi = last;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) >> 1;
             if (_lengths[mid] <= d) lo = mid; else hi = mid - 1;
         }
-        var a = _points[lo];
-        var b = _points[(lo + 1) % _points.Length];
+        return lo;
+    }
+
+    Vector3 PointOn(int segment, float d, out Vector3 dir)
+    {
+        var a = _points[segment];
+        var b = _points[(segment + 1) % _points.Length];
         var seg = Vector3.Distance(a, b);
-        var t = seg > 0 ? (d - _lengths[lo]) / seg : 0;
-        var dir = seg > 0 ? (b - a) / seg : Vector3.Zero;
-        return (Vector3.Lerp(a, b, t), dir);
+        var t = seg > 0 ? (d - _lengths[segment]) / seg : 0;
+        dir = seg > 0 ? (b - a) / seg : Vector3.Zero;
+        return Vector3.Lerp(a, b, t);
     }
 }

@@ -26,8 +26,9 @@ public sealed class Camera : Behaviour
     /// <summary>The camera the host draws through: the first enabled one on an active object.</summary>
     public static Camera? Main(World world)
     {
-        foreach (var c in world.AllComponents)
-            if (c is Camera cam && cam.isActiveAndEnabled) return cam;
+        var cameras = world.ComponentsOf(typeof(Camera));
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i] is Camera cam && cam.isActiveAndEnabled) return cam;
         return null;
     }
 }

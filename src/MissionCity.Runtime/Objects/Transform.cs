@@ -18,6 +18,10 @@ public sealed class Transform
     long _cachedAt = -1;
     Matrix4x4 _worldMatrix;
     Quaternion _worldRotation;
+    /// <summary>World to local, made when first asked for after a change (children placed in world terms need it).</summary>
+    long _inverseAt = -1;
+    Matrix4x4 _worldInverse;
+    bool _invertible;
     /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
     int _watchers, _watchedBelow;
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
@@ -92,7 +96,7 @@ public sealed class Transform
     {
         var stamp = Stamp;
         if (stamp == _cachedAt) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (Parent is null)
         {
             _worldMatrix = local;
@@ -106,11 +110,36 @@ public sealed class Transform
         _cachedAt = stamp;
     }
 
+    /// <summary>Scale, rotate, translate, built in place: the same numbers as multiplying the three out.</summary>
+    Matrix4x4 LocalMatrix()
+    {
+        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        if (s != Vector3.One)
+        {
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        }
+        m.M41 = _localPosition.X;
+        m.M42 = _localPosition.Y;
+        m.M43 = _localPosition.Z;
+        return m;
+    }
+
     public Vector3 TransformPoint(Vector3 local) =>
         Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inv) ? Vector3.Transform(world, inv) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Refresh();
+        if (_inverseAt != _cachedAt)
+        {
+            _invertible = Matrix4x4.Invert(_worldMatrix, out _worldInverse);
+            _inverseAt = _cachedAt;
+        }
+        return _invertible ? Vector3.Transform(world, _worldInverse) : world - Position;
+    }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -165,6 +194,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
+        GameObject.World.Physics.OnReparented();
         if (worldPositionStays)
         {
             Position = pos;
@@ -181,6 +211,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         _stamp = GameObject.World.NextTransformStamp();
+        GameObject.World.Physics.OnReparented();
     }
 
     void Touch()

@@ -25,7 +25,7 @@ public sealed class PhysicsWorld
     {
         _rigid = new RigidBodies(_broad);
         _characters = new CharacterMover(world, _broad);
-        _contacts = new BodyContacts(_broad, _characters);
+        _contacts = new BodyContacts(_broad, _characters, _rigid);
         _queries = new PhysicsQueries(_broad);
         _triggers = new TriggerTracker(world, _broad);
     }
@@ -34,6 +34,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Shape-against-shape tests made by the last step (trigger pairs and body contacts), after the broad phase.</summary>
     public int PairsTestedLastStep { get; private set; }
+
+    /// <summary>Rigidbodies asleep after the last step (see <see cref="Rigidbody.IsSleeping"/>).</summary>
+    public int SleepingBodies => _rigid.SleeperCount;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerPairCount => _triggers.Count;
@@ -115,6 +118,8 @@ public sealed class PhysicsWorld
     internal void OnColliderChanged(Collider c) => _broad.OnColliderChanged(c);
 
     internal void OnWatchedMoved(Transform t) => _broad.OnWatchedMoved(t);
+
+    internal void OnReparented() => _broad.Reparented = true;
 
     internal CollisionFlags MoveCharacter(CharacterBody cb, Vector3 motion) => _characters.Move(cb, motion);
 

@@ -94,7 +94,7 @@ internal sealed class ObjectRegistry
         _objectsDirty = false;
     }
 
-    List<Component> OfType(Type t)
+    public List<Component> OfType(Type t)
     {
         if (_byType.TryGetValue(t, out var list)) return list;
         list = [];

@@ -61,6 +61,9 @@ public sealed class World
     public IReadOnlyList<GameObject> Objects => _registry.Objects;
     public IReadOnlyList<Component> AllComponents => _registry.Components;
 
+    /// <summary>The components of a type in creation order, kept up to date: no walk of the whole scene.</summary>
+    internal IReadOnlyList<Component> ComponentsOf(Type type) => _registry.OfType(type);
+
     internal ObjectIndex Index => _registry.Index;
 
     /// <summary>Counts transform changes, so cached world placements know when they are out of date.</summary>

@@ -60,7 +60,13 @@ public partial class CharacterMotor : Behaviour
     public void FaceYaw(float yaw)
     {
         Yaw = MathF.IEEERemainder(yaw, 2 * MathF.PI);
-        transform.Rotation = Transform.Yaw(Yaw);
+        // Facing as it was: the object (and the rig below it) is left unchanged.
+        if (Yaw != _placedYaw || transform.Version != _placedVersion)
+        {
+            transform.Rotation = Transform.Yaw(Yaw);
+            _placedYaw = Yaw;
+            _placedVersion = transform.Version;
+        }
     }
 
     // Looked up on use rather than at start: a character can be hit or killed before its first frame.
@@ -167,6 +173,10 @@ public partial class CharacterMotor : Behaviour
         UpdateCombat();
     }
 
+    // The yaw this motor last gave its object, and the object's version right after.
+    float _placedYaw = float.NaN;
+    int _placedVersion;
+
     void Turn(Vector3 wish, float dt)
     {
         float? target = null;
@@ -182,7 +192,13 @@ public partial class CharacterMotor : Behaviour
             Yaw += Math.Clamp(delta, -step, step);
             Yaw = MathF.IEEERemainder(Yaw, 2 * MathF.PI);
         }
-        transform.Rotation = Transform.Yaw(Yaw);
+        // Facing as it was: the object (and the rig below it) is left unchanged.
+        if (Yaw != _placedYaw || transform.Version != _placedVersion)
+        {
+            transform.Rotation = Transform.Yaw(Yaw);
+            _placedYaw = Yaw;
+            _placedVersion = transform.Version;
+        }
     }
 
     float AimYaw()

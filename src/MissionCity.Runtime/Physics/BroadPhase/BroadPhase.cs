@@ -17,7 +17,11 @@ internal sealed class BroadPhase
     /// <summary>Transforms with static colliders that moved since the last step, in the order they moved.</summary>
     readonly List<Transform> _movedStatics = [];
     readonly List<Transform> _movedScratch = [];
+    /// <summary>Bounds where a static solid appeared, moved or went since the last step: sleepers near them wake.</summary>
+    public readonly List<Aabb> StaticChanges = [];
     int _nextId;
+    /// <summary>An object changed parent since the last step: carried colliders look for their body again.</summary>
+    public bool Reparented = true;
 
     public BroadPhase()
     {
@@ -62,11 +66,20 @@ internal sealed class BroadPhase
     {
         var slot = c.Slot;
         var moving = IsMoving(slot);
-        if (!moving) GridOf(slot).Remove(slot);
+        if (!moving)
+        {
+            GridOf(slot).Remove(slot);
+            StaticChanges.Add(Table.Bounds[slot]);
+        }
+        else (c.Body as Rigidbody)?.WakeUp();
         if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
         else Table.Flags[slot] &= ~SlotFlags.Trigger;
         Place(c);
-        if (!moving) GridOf(slot).Insert(slot);
+        if (!moving)
+        {
+            GridOf(slot).Insert(slot);
+            StaticChanges.Add(Table.Bounds[slot]);
+        }
     }
 
     public void Clear()
@@ -74,6 +87,8 @@ internal sealed class BroadPhase
         for (var i = 0; i < _static.Count; i++) Table.Transforms[_static.Items[i]]!.Unwatch();
         foreach (var t in _movedStatics) t.MovedForWatchers = false;
         _movedStatics.Clear();
+        StaticChanges.Clear();
+        Reparented = true;
         Table.Clear();
         Solids.Clear();
         Triggers.Clear();
@@ -120,18 +135,23 @@ internal sealed class BroadPhase
         }
         var grid = GridOf(slot);
         grid.Remove(slot);
+        StaticChanges.Add(Table.Bounds[slot]);
         Place(c);
         grid.Insert(slot);
+        StaticChanges.Add(Table.Bounds[slot]);
     }
 
     /// <summary>Carried colliders follow their bodies; one moved out from under its body becomes static.</summary>
     public void RefreshMoving()
     {
+        // Bodies coming and going sort their colliders out at once; only a change of parent needs a look up the tree.
+        var look = Reparented;
+        Reparented = false;
         for (var i = 0; i < Moving.Count; i++)
         {
             var slot = Moving.Items[i];
             var c = Table.Colliders[slot]!;
-            var body = FindBody(c);
+            var body = look ? FindBody(c) : c.Body;
             if (body is null)
             {
                 RemoveMoving(slot);
@@ -156,7 +176,7 @@ internal sealed class BroadPhase
         Table.Shapes[slot] = c.BuildShape(t);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = t.Version;
-        if (IsMoving(slot)) Sweep.MarkStale();
+        if (IsMoving(slot)) Sweep.MarkStale(slot);
     }
 
     /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
@@ -166,8 +186,8 @@ internal sealed class BroadPhase
         {
             Table.Shapes[c.Slot].Center += d;
             Table.Bounds[c.Slot].Translate(d);
+            Sweep.MarkStale(c.Slot);
         }
-        Sweep.MarkStale();
     }
 
     /// <summary>A body came or went: the colliders on its object and below it are carried or static again.</summary>
@@ -203,6 +223,7 @@ internal sealed class BroadPhase
         Table.ListIndex[slot] = _static.Count;
         _static.Add(slot);
         GridOf(slot).Insert(slot);
+        StaticChanges.Add(Table.Bounds[slot]);
     }
 
     void RemoveStatic(int slot)
@@ -210,6 +231,7 @@ internal sealed class BroadPhase
         Table.Transforms[slot]!.Unwatch();
         GridOf(slot).Remove(slot);
         RemoveFromList(_static, slot);
+        StaticChanges.Add(Table.Bounds[slot]);
     }
 
     void AddMoving(int slot)
@@ -238,6 +260,9 @@ internal sealed class BroadPhase
     static void Attach(Collider c, PhysicsBody? body)
     {
         if (c.Body == body) return;
+        // A body that gains or loses a collider has changed: it is simulated again.
+        (c.Body as Rigidbody)?.WakeUp();
+        (body as Rigidbody)?.WakeUp();
         c.Body?.Colliders.Remove(c);
         c.Body = body;
         body?.Colliders.Add(c);

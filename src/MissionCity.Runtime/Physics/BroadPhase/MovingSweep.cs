@@ -1,18 +1,26 @@
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
-/// Carried colliders ordered by their lowest X: pairs among them come from a sweep along X, and queries look
-/// only at the stretch of X they cover. From one step to the next the order barely changes, so an insertion
-/// sort mends it in close to linear time.
+/// Carried colliders ordered by their lowest X (creation order between equals, so the order is one and the same
+/// however it was reached): pairs among them come from a sweep along X, and queries look only at the stretch
+/// of X they cover. From one step to the next the order barely changes, so an insertion sort mends it in close
+/// to linear time; a few colliders moved between steps (a character's move) are only moved to their new place.
 /// </summary>
 internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
 {
+    /// <summary>More moved colliders than this and the whole list is mended in one pass instead.</summary>
+    const int FewMoved = 16;
+
     int[] _items = new int[64];
+    /// <summary>Where each slot stands in the list.</summary>
+    int[] _at = new int[64];
     int _count;
     /// <summary>A carried collider came or went: the list is copied again.</summary>
     bool _dirty = true;
-    /// <summary>A carried collider moved outside the step (a character's move): the order is mended before use.</summary>
-    bool _stale;
+    /// <summary>Carried colliders moved since the list was last in order; past <see cref="FewMoved"/>, just a flag.</summary>
+    readonly int[] _moved = new int[FewMoved];
+    int _movedCount;
+    bool _manyMoved;
     float _maxWidth;
 
     public int Count => _count;
@@ -21,10 +29,24 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
     public int this[int i] => _items[i];
 
     public void MarkDirty() => _dirty = true;
-    public void MarkStale() => _stale = true;
+
+    /// <summary>A carried collider moved: the order is mended before the next use.</summary>
+    public void MarkStale(int slot)
+    {
+        if (_manyMoved) return;
+        for (var i = 0; i < _movedCount; i++)
+            if (_moved[i] == slot) return;
+        if (_movedCount == FewMoved) _manyMoved = true;
+        else _moved[_movedCount++] = slot;
+    }
 
     public void Sort()
     {
+        if (!_dirty && !_manyMoved)
+        {
+            MendMoved();
+            return;
+        }
         if (_dirty)
         {
             if (_items.Length < moving.Count) _items = new int[Math.Max(moving.Count, _items.Length * 2)];
@@ -32,7 +54,8 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
             _count = moving.Count;
             _dirty = false;
         }
-        _stale = false;
+        _manyMoved = false;
+        _movedCount = 0;
         var bounds = table.Bounds;
         var widest = 0f;
         for (var i = 0; i < _count; i++) widest = MathF.Max(widest, bounds[_items[i]].Max.X - bounds[_items[i]].Min.X);
@@ -40,21 +63,57 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         for (var i = 1; i < _count; i++)
         {
             var v = _items[i];
-            var x = bounds[v].Min.X;
             var j = i - 1;
-            while (j >= 0 && bounds[_items[j]].Min.X > x)
+            while (j >= 0 && Before(v, _items[j]))
             {
                 _items[j + 1] = _items[j];
                 j--;
             }
             _items[j + 1] = v;
         }
+        if (_at.Length < table.Bounds.Length) _at = new int[table.Bounds.Length];
+        for (var i = 0; i < _count; i++) _at[_items[i]] = i;
+    }
+
+    /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
+    void MendMoved()
+    {
+        var bounds = table.Bounds;
+        for (var k = 0; k < _movedCount; k++)
+        {
+            var v = _moved[k];
+            _maxWidth = MathF.Max(_maxWidth, bounds[v].Max.X - bounds[v].Min.X);
+            var i = _at[v];
+            while (i > 0 && Before(v, _items[i - 1]))
+            {
+                _items[i] = _items[i - 1];
+                _at[_items[i]] = i;
+                i--;
+            }
+            while (i < _count - 1 && Before(_items[i + 1], v))
+            {
+                _items[i] = _items[i + 1];
+                _at[_items[i]] = i;
+                i++;
+            }
+            _items[i] = v;
+            _at[v] = i;
+        }
+        _movedCount = 0;
+    }
+
+    /// <summary>Lower X first; creation order between equal ones.</summary>
+    bool Before(int a, int b)
+    {
+        var xa = table.Bounds[a].Min.X;
+        var xb = table.Bounds[b].Min.X;
+        return xa < xb || xa == xb && table.Compare(a, b) < 0;
     }
 
     /// <summary>The part of the sweep that can reach X in [minX, maxX]: from the returned index while Min.X &lt;= maxX.</summary>
     public int From(float minX)
     {
-        if (_dirty || _stale) Sort();
+        if (_dirty || _manyMoved || _movedCount > 0) Sort();
         var key = minX - _maxWidth;
         var bounds = table.Bounds;
         int lo = 0, hi = _count;

@@ -116,7 +116,8 @@ internal static class Contacts
 
     /// <summary>
     /// Separating-axis test of two oriented boxes over their 15 axes, worked in a's frame from the nine axis
-    /// cosines; the shallowest axis is the normal.
+    /// cosines; the shallowest axis is the normal. Two upright boxes (the city's usual case: turned about Y only)
+    /// skip the nine edge axes: each of them repeats a face axis, and edges never win against faces anyway.
     /// </summary>
     static bool BoxBox(in WorldShape a, in WorldShape b, float margin, out Vector3 normal, out float depth)
     {
@@ -124,55 +125,62 @@ internal static class Contacts
         normal = default;
         depth = 0;
         var tw = a.Center - b.Center;
-        Span<float> r = stackalloc float[9];
-        Span<float> ar = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-        {
-            var ai = Axis(a, i);
-            for (var j = 0; j < 3; j++)
-            {
-                var v = Vector3.Dot(ai, Axis(b, j));
-                r[i * 3 + j] = v;
-                ar[i * 3 + j] = MathF.Abs(v) + eps;
-            }
-        }
-        Span<float> t = [Vector3.Dot(tw, a.AxisX), Vector3.Dot(tw, a.AxisY), Vector3.Dot(tw, a.AxisZ)];
-        Span<float> ea = [a.Half.X, a.Half.Y, a.Half.Z];
-        Span<float> eb = [b.Half.X, b.Half.Y, b.Half.Z];
+        var c = new Cosines(a, b);
+        var t0 = Vector3.Dot(tw, a.AxisX);
+        var t1 = Vector3.Dot(tw, a.AxisY);
+        var t2 = Vector3.Dot(tw, a.AxisZ);
+        var ea = a.Half;
+        var eb = b.Half;
+        float a00 = MathF.Abs(c.R00) + eps, a01 = MathF.Abs(c.R01) + eps, a02 = MathF.Abs(c.R02) + eps;
+        float a10 = MathF.Abs(c.R10) + eps, a11 = MathF.Abs(c.R11) + eps, a12 = MathF.Abs(c.R12) + eps;
+        float a20 = MathF.Abs(c.R20) + eps, a21 = MathF.Abs(c.R21) + eps, a22 = MathF.Abs(c.R22) + eps;
 
         var best = float.MaxValue;
         var kind = 0;
         int bi = 0, bj = 0;
-        for (var i = 0; i < 3; i++)
+        // a's face axes, then b's, in that order: ties keep the earlier one.
+        var o = ea.X + eb.X * a00 + eb.Y * a01 + eb.Z * a02 - MathF.Abs(t0);
+        if (o < -margin) return false;
+        best = o;
+        o = ea.Y + eb.X * a10 + eb.Y * a11 + eb.Z * a12 - MathF.Abs(t1);
+        if (o < -margin) return false;
+        if (o < best) (best, bi) = (o, 1);
+        o = ea.Z + eb.X * a20 + eb.Y * a21 + eb.Z * a22 - MathF.Abs(t2);
+        if (o < -margin) return false;
+        if (o < best) (best, bi) = (o, 2);
+        o = ea.X * a00 + ea.Y * a10 + ea.Z * a20 + eb.X - MathF.Abs(t0 * c.R00 + t1 * c.R10 + t2 * c.R20);
+        if (o < -margin) return false;
+        if (o < best) (best, kind, bj) = (o, 1, 0);
+        o = ea.X * a01 + ea.Y * a11 + ea.Z * a21 + eb.Y - MathF.Abs(t0 * c.R01 + t1 * c.R11 + t2 * c.R21);
+        if (o < -margin) return false;
+        if (o < best) (best, kind, bj) = (o, 1, 1);
+        o = ea.X * a02 + ea.Y * a12 + ea.Z * a22 + eb.Z - MathF.Abs(t0 * c.R02 + t1 * c.R12 + t2 * c.R22);
+        if (o < -margin) return false;
+        if (o < best) (best, kind, bj) = (o, 1, 2);
+        if (a.AxisY != Vector3.UnitY || b.AxisY != Vector3.UnitY)
         {
-            var overlap = ea[i] + eb[0] * ar[i * 3] + eb[1] * ar[i * 3 + 1] + eb[2] * ar[i * 3 + 2] - MathF.Abs(t[i]);
-            if (overlap < -margin) return false;
-            if (overlap < best) (best, kind, bi) = (overlap, 0, i);
-        }
-        for (var j = 0; j < 3; j++)
-        {
-            var ra = ea[0] * ar[j] + ea[1] * ar[3 + j] + ea[2] * ar[6 + j];
-            var dist = MathF.Abs(t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j]);
-            var overlap = ra + eb[j] - dist;
-            if (overlap < -margin) return false;
-            if (overlap < best) (best, kind, bj) = (overlap, 1, j);
-        }
-        for (var i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (var j = 0; j < 3; j++)
+            Span<float> r = [c.R00, c.R01, c.R02, c.R10, c.R11, c.R12, c.R20, c.R21, c.R22];
+            Span<float> ar = [a00, a01, a02, a10, a11, a12, a20, a21, a22];
+            Span<float> t = [t0, t1, t2];
+            Span<float> eas = [ea.X, ea.Y, ea.Z];
+            Span<float> ebs = [eb.X, eb.Y, eb.Z];
+            for (var i = 0; i < 3; i++)
             {
-                // Nearly parallel edges give no trustworthy axis; the face axes already cover them.
-                var len = Vector3.Cross(Axis(a, i), Axis(b, j)).Length();
-                if (len < 1e-3f) continue;
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                var ra = ea[i1] * ar[i2 * 3 + j] + ea[i2] * ar[i1 * 3 + j];
-                var rb = eb[j1] * ar[i * 3 + j2] + eb[j2] * ar[i * 3 + j1];
-                var dist = MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]);
-                var overlap = (ra + rb - dist) / len;
-                if (overlap < -margin) return false;
-                // Edge axes win only when clearly shallower, so resting faces do not flicker to an edge normal.
-                if (overlap < best - (MathF.Abs(best) * 0.05f + 1e-4f)) (best, kind, bi, bj) = (overlap, 2, i, j);
+                int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
+                for (var j = 0; j < 3; j++)
+                {
+                    // Nearly parallel edges give no trustworthy axis; the face axes already cover them.
+                    var len = Vector3.Cross(Axis(a, i), Axis(b, j)).Length();
+                    if (len < 1e-3f) continue;
+                    int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
+                    var ra = eas[i1] * ar[i2 * 3 + j] + eas[i2] * ar[i1 * 3 + j];
+                    var rb = ebs[j1] * ar[i * 3 + j2] + ebs[j2] * ar[i * 3 + j1];
+                    var dist = MathF.Abs(t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j]);
+                    var overlap = (ra + rb - dist) / len;
+                    if (overlap < -margin) return false;
+                    // Edge axes win only when clearly shallower, so resting faces do not flicker to an edge normal.
+                    if (overlap < best - (MathF.Abs(best) * 0.05f + 1e-4f)) (best, kind, bi, bj) = (overlap, 2, i, j);
+                }
             }
         }
         var n = kind switch
@@ -184,6 +192,14 @@ internal static class Contacts
         normal = Vector3.Dot(tw, n) >= 0 ? n : -n;
         depth = best;
         return true;
+    }
+
+    /// <summary>Cosines between a's axes (rows) and b's axes (columns).</summary>
+    readonly struct Cosines(in WorldShape a, in WorldShape b)
+    {
+        public readonly float R00 = Vector3.Dot(a.AxisX, b.AxisX), R01 = Vector3.Dot(a.AxisX, b.AxisY), R02 = Vector3.Dot(a.AxisX, b.AxisZ);
+        public readonly float R10 = Vector3.Dot(a.AxisY, b.AxisX), R11 = Vector3.Dot(a.AxisY, b.AxisY), R12 = Vector3.Dot(a.AxisY, b.AxisZ);
+        public readonly float R20 = Vector3.Dot(a.AxisZ, b.AxisX), R21 = Vector3.Dot(a.AxisZ, b.AxisY), R22 = Vector3.Dot(a.AxisZ, b.AxisZ);
     }
 
     /// <summary>Half the box's extent along a unit axis.</summary>

@@ -10,7 +10,7 @@ namespace MissionCity.Runtime.Physics;
 /// share sideways (see <see cref="CharacterShoves"/>); they never push each other here (their own moves
 /// already stop at other bodies).
 /// </summary>
-internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
+internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, RigidBodies rigid)
 {
     readonly CharacterShoves _shoves = new(characters);
     const int Iterations = 4;
@@ -44,11 +44,12 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
     Pair[] _pairs = new Pair[64];
     int _count;
     readonly List<PhysicsBody> _moved = [];
+    readonly List<Rigidbody> _woken = [];
 
     /// <summary>Pushes touching bodies apart and exchanges their impulses; returns the shape tests made.</summary>
     public int Resolve(float dt)
     {
-        Gather();
+        Gather(dt);
         if (_count == 0)
         {
             _shoves.Settle(dt);
@@ -82,36 +83,69 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         return tested;
     }
 
-    /// <summary>Pairs of non-trigger colliders on two different bodies that can push each other, in creation order.</summary>
-    void Gather()
+    /// <summary>
+    /// Pairs of non-trigger colliders on two different bodies that can push each other, in creation order. A
+    /// sleeper that an awake body came near wakes and takes its step first, and the pairs are gathered again:
+    /// so it meets the others just as it would have awake.
+    /// </summary>
+    void Gather(float dt)
+    {
+        while (!TryGather())
+        {
+            rigid.WakeLate(_woken, dt);
+            _woken.Clear();
+            Array.Clear(_pairs, 0, _count);
+            _count = 0;
+        }
+        _pairs.AsSpan(0, _count).Sort();
+    }
+
+    /// <summary>False when sleepers were found near awake bodies (in <see cref="_woken"/>): the pairs are not complete.</summary>
+    bool TryGather()
     {
         var table = broad.Table;
         var bounds = table.Bounds;
         var sweep = broad.Sweep;
+        var reach = rigid.MaySleep ? Sleepers.WakeMargin : Margin;
         sweep.Sort();
         for (var i = 0; i < sweep.Count; i++)
         {
             var a = sweep[i];
             if (broad.IsTrigger(a)) continue;
             var bodyA = table.Colliders[a]!.Body!;
+            var sleepsA = bodyA is Rigidbody { Asleep: true };
             var box = bounds[a].Expanded(Margin);
+            var near = bounds[a].Expanded(reach);
             for (var j = i + 1; j < sweep.Count; j++)
             {
                 var b = sweep[j];
-                if (bounds[b].Min.X > box.Max.X) break;
+                if (bounds[b].Min.X > near.Max.X) break;
                 if (broad.IsTrigger(b)) continue;
                 var bodyB = table.Colliders[b]!.Body!;
-                if (bodyA == bodyB || !Pushes(bodyA, bodyB) || !box.Overlaps(bounds[b])) continue;
+                if (bodyA == bodyB) continue;
+                var sleepsB = bodyB is Rigidbody { Asleep: true };
+                if (sleepsA || sleepsB)
+                {
+                    // Two sleepers stay as they lie; a sleeper an awake body came near wakes.
+                    if (sleepsA && sleepsB || !near.Overlaps(bounds[b])) continue;
+                    var sleeper = (Rigidbody)(sleepsA ? bodyA : bodyB);
+                    if (!_woken.Contains(sleeper)) _woken.Add(sleeper);
+                    continue;
+                }
+                if (!Pushes(bodyA, bodyB) || !box.Overlaps(bounds[b])) continue;
                 if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
                 else Add(b, a, bodyB, bodyA);
             }
         }
-        _pairs.AsSpan(0, _count).Sort();
+        return _woken.Count == 0;
     }
 
     void Add(int a, int b, PhysicsBody bodyA, PhysicsBody bodyB)
     {
         if (_count == _pairs.Length) Array.Resize(ref _pairs, _count * 2);
+        // Bodies this close are not still: neither may fall asleep in this step.
+        if (bodyA is Rigidbody ra) ra.Stirred = true;
+        if (bodyB is Rigidbody rb) rb.Stirred = true;
         var table = broad.Table;
         _pairs[_count++] = new Pair
         {
@@ -187,8 +221,8 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters)
         var speed = slide.Length();
         var friction = MathF.Sqrt(Friction(a) * Friction(b));
         if (speed > 1e-9f && friction > 0) impulse -= slide / speed * MathF.Min(speed / w, friction * j);
-        if (a is Rigidbody { IsKinematic: false } ra) ra.Velocity += impulse * invA;
-        if (b is Rigidbody { IsKinematic: false } rb) rb.Velocity -= impulse * invB;
+        if (a is Rigidbody { IsKinematic: false } ra) ra.StepVelocity += impulse * invA;
+        if (b is Rigidbody { IsKinematic: false } rb) rb.StepVelocity -= impulse * invB;
     }
 
     internal static Vector3 VelocityOf(PhysicsBody b) => b switch

@@ -52,7 +52,8 @@ internal sealed class CharacterMover
         if (down > 0) Sweep(ref pos, new Vector3(0f, -down, 0f), Pass.Down, r, h, cosSlope, standLimit, true, ref flags);
         flags |= Touching(pos, r, h, cosSlope);
 
-        t.Position = pos;
+        // Held where it stood (pressed into the floor, say): its object is left as it is, and all below it.
+        if (pos != start) t.Position = pos;
         var dt = _world.Clock.DeltaTime;
         cb.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
         cb.CollisionFlags = flags;
@@ -84,7 +85,9 @@ internal sealed class CharacterMover
     void PlaceOwn(CharacterBody cb)
     {
         if (!cb.Registered) return;
-        foreach (var c in cb.Colliders) _broad.Place(c);
+        var table = _broad.Table;
+        foreach (var c in cb.Colliders)
+            if (table.Transforms[c.Slot]!.Version != table.SeenVersions[c.Slot]) _broad.Place(c);
     }
 
     static WorldShape CapsuleAt(Vector3 foot, float r, float h) =>

@@ -6,9 +6,12 @@ namespace MissionCity.Runtime.Physics;
 /// The simulated rigidbodies in creation order: each step moves them (semi-implicit Euler), and after body
 /// contacts pushes each dynamic one out of the static colliders it sank into, deepest contact first, taking
 /// away the velocity into each contact (bounced back by its bounciness, rubbed along it by its friction).
+/// Sleeping bodies are skipped (see <see cref="Sleepers"/>).
 /// </summary>
 internal sealed class RigidBodies(BroadPhase broad)
 {
+    readonly Sleepers _sleepers = new(broad);
+
     const int ContactIterations = 4;
     /// <summary>Slower impacts than this do not bounce, so a resting body stays at rest.</summary>
     public const float BounceThreshold = 1f;
@@ -31,46 +34,99 @@ internal sealed class RigidBodies(BroadPhase broad)
     {
         _bodies.Remove(rb);
         rb.HasStepStart = false;
+        rb.WakeUp();
+    }
+
+    public int SleeperCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var rb in _bodies)
+                if (rb.Asleep) n++;
+            return n;
+        }
     }
 
     public void Clear() => _bodies.Clear();
 
     public void Integrate(float dt)
     {
+        _sleepers.WakeNearStaticChanges(_bodies, broad.StaticChanges);
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var t = rb.transform;
-            if (rb.IsKinematic)
+            rb.Stirred = false;
+            if (rb.Asleep)
             {
-                // Moved by its velocity, by MovePosition or by the game setting its place: how fast it really goes.
-                var from = rb.HasStepStart ? rb.StepStart : t.Position;
-                if (rb.TargetPosition is { } target) t.Position = target;
-                else if (rb.Velocity != Vector3.Zero) t.Position += rb.Velocity * dt;
-                var at = t.Position;
-                rb.Motion = dt > 0 ? (at - from) / dt : Vector3.Zero;
-                rb.StepStart = at;
-                rb.HasStepStart = true;
+                if (_sleepers.MaySleepOn(rb)) continue;
+                rb.WakeUp();
             }
-            else
-            {
-                var a = rb.Acceleration;
-                if (rb.UseGravity) a += PhysicsWorld.Gravity;
-                var v = (rb.Velocity + a * dt) / (1f + rb.Drag * dt);
-                rb.Velocity = v;
-                t.Position = rb.TargetPosition ?? t.Position + v * dt;
-            }
-            if (rb.TargetRotation is { } turn) t.Rotation = turn;
-            else if (rb.AngularVelocity != Vector3.Zero)
-            {
-                var w = rb.AngularVelocity;
-                var speed = w.Length();
-                t.Rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation;
-            }
-            rb.Acceleration = Vector3.Zero;
-            rb.TargetPosition = null;
-            rb.TargetRotation = null;
+            IntegrateOne(rb, dt);
         }
+        _sleepers.Recount(_bodies);
+    }
+
+    /// <summary>Some bodies may be asleep: worth looking for awake bodies near them.</summary>
+    public bool MaySleep => _sleepers.Count > 0;
+
+    /// <summary>
+    /// Sleepers that awake bodies came close to wake and take this step after all, before the bodies meet:
+    /// the same step they would have taken awake.
+    /// </summary>
+    public void WakeLate(List<Rigidbody> woken, float dt)
+    {
+        foreach (var rb in woken)
+        {
+            rb.Asleep = false;
+            IntegrateOne(rb, dt);
+            foreach (var c in rb.Colliders) broad.Place(c);
+        }
+    }
+
+    void IntegrateOne(Rigidbody rb, float dt)
+    {
+        var t = rb.transform;
+        if (rb.IsKinematic)
+        {
+            // Left where it was (a part of a standing figure, say): no motion, and nothing to read back.
+            if (rb.HasStepStart && rb.TargetPosition is null && rb.TargetRotation is null && rb.Velocity == Vector3.Zero &&
+                rb.AngularVelocity == Vector3.Zero && t.Version == rb.StepVersion)
+            {
+                rb.Motion = Vector3.Zero;
+                rb.Acceleration = Vector3.Zero;
+                return;
+            }
+            // Moved by its velocity, by MovePosition or by the game setting its place: how fast it really goes.
+            var from = rb.HasStepStart ? rb.StepStart : t.Position;
+            if (rb.TargetPosition is { } target) t.Position = target;
+            else if (rb.Velocity != Vector3.Zero) t.Position += rb.Velocity * dt;
+            var at = t.Position;
+            rb.Motion = dt > 0 ? (at - from) / dt : Vector3.Zero;
+            rb.StepStart = at;
+            rb.HasStepStart = true;
+        }
+        else
+        {
+            rb.StepFrom = t.Position;
+            if (rb.Acceleration != Vector3.Zero || rb.TargetPosition is not null || rb.TargetRotation is not null) rb.Stirred = true;
+            var a = rb.Acceleration;
+            if (rb.UseGravity) a += PhysicsWorld.Gravity;
+            var v = (rb.StepVelocity + a * dt) / (1f + rb.Drag * dt);
+            rb.StepVelocity = v;
+            t.Position = rb.TargetPosition ?? t.Position + v * dt;
+        }
+        if (rb.TargetRotation is { } turn) t.Rotation = turn;
+        else if (rb.AngularVelocity != Vector3.Zero)
+        {
+            var w = rb.AngularVelocity;
+            var speed = w.Length();
+            t.Rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation;
+        }
+        rb.Acceleration = Vector3.Zero;
+        rb.TargetPosition = null;
+        rb.TargetRotation = null;
+        if (rb.IsKinematic) rb.StepVersion = t.Version;
     }
 
     /// <summary>Pushes dynamic bodies out of static colliders; returns the shape tests made.</summary>
@@ -81,11 +137,15 @@ internal sealed class RigidBodies(BroadPhase broad)
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.IsKinematic || rb.Colliders.Count == 0) continue;
-            if (!GatherContacts(rb)) continue;
+            if (rb.IsKinematic || rb.Asleep) continue;
+            if (rb.Colliders.Count == 0 || !GatherContacts(rb))
+            {
+                _sleepers.Settle(rb);
+                continue;
+            }
 
             var total = Vector3.Zero;
-            var v = rb.Velocity;
+            var v = rb.StepVelocity;
             for (var iter = 0; iter < ContactIterations; iter++)
             {
                 var deepest = float.NegativeInfinity;
@@ -119,9 +179,10 @@ internal sealed class RigidBodies(BroadPhase broad)
                 // A single contact is settled by its own push; only several can fight each other.
                 if (deepest <= 1e-6f || kept == 1) break;
             }
-            rb.Velocity = v;
+            rb.StepVelocity = v;
             // The carried shapes were moved along with each push already.
             if (total != Vector3.Zero) rb.transform.Position += total;
+            _sleepers.Settle(rb);
         }
         return tested;
     }

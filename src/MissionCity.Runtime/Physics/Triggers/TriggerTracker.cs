@@ -13,6 +13,13 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     TriggerEvent[] _events = new TriggerEvent[64];
     int _eventCount;
     readonly SlotBuffer _near = new();
+    // This step's pairs in the order they were found, and last step's: the same pairs found in the same order
+    // are the same sorted pairs again, with nothing entered or left, so neither the sort nor the comparison is needed.
+    TriggerPair[] _found = new TriggerPair[64];
+    int _foundCount;
+    /// <summary>Off once the last pairs were changed outside a step (a collider forgotten): they must be compared again.</summary>
+    bool _foundValid;
+    bool _unchanged;
 
     /// <summary>Pairs overlapping after the last step.</summary>
     public int Count => _pairCount;
@@ -64,8 +71,29 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
                 if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
             }
         }
-        _next.AsSpan(0, _nextCount).Sort();
+        _unchanged = SameAsLastFound();
+        if (!_unchanged)
+        {
+            if (_found.Length < _nextCount) _found = new TriggerPair[_next.Length];
+            Array.Copy(_next, _found, _nextCount);
+            Array.Clear(_found, _nextCount, _foundCount > _nextCount ? _foundCount - _nextCount : 0);
+            _foundCount = _nextCount;
+            _foundValid = true;
+            _next.AsSpan(0, _nextCount).Sort();
+        }
         return tested;
+    }
+
+    bool SameAsLastFound()
+    {
+        if (!_foundValid || _nextCount != _foundCount) return false;
+        for (var i = 0; i < _nextCount; i++)
+        {
+            ref readonly var a = ref _next[i];
+            ref readonly var b = ref _found[i];
+            if (a.A != b.A || a.B != b.B || a.GenerationA != b.GenerationA || a.GenerationB != b.GenerationB) return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -74,6 +102,13 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     /// </summary>
     public void Deliver()
     {
+        if (_unchanged)
+        {
+            _unchanged = false;
+            Array.Clear(_next, 0, _nextCount);
+            _nextCount = 0;
+            return;
+        }
         _eventCount = 0;
         int i = 0, j = 0;
         while (i < _pairCount || j < _nextCount)
@@ -108,6 +143,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     /// <summary>A collider switched off or destroyed drops its pairs without a leave.</summary>
     public void Forget(Collider c)
     {
+        _foundValid = false;
         var w = 0;
         for (var r = 0; r < _pairCount; r++)
         {
@@ -127,6 +163,8 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
 
     public void Clear()
     {
+        _foundValid = false;
+        _unchanged = false;
         Array.Clear(_pairs, 0, _pairCount);
         _pairCount = 0;
         Array.Clear(_next, 0, _nextCount);

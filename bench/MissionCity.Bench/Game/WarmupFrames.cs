@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using MissionCity.Game;
+using MissionCity.Game.State;
+using MissionCity.Packages.Ads;
+using MissionCity.Runtime;
+using MissionCity.Runtime.Ui;
+
+namespace MissionCity.Bench.Game;
+
+/// <summary>
+/// The first 3,000 headless frames of a "Level1" mission in play against 3,000 steady ones later in the same
+/// process: what a fresh process pays before its code and caches are warm. Each round is a new process, so
+/// it is a plain timed run rather than a BenchmarkDotNet job; prints every round and the median ratio.
+/// </summary>
+public static class WarmupFrames
+{
+    const int Frames = 3000;
+    const int Settle = 30_000;
+
+    public static int Run(string[] args)
+    {
+        if (args is ["--once"]) return Once();
+        var rounds = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 5;
+        var ratios = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+            // Run as "dotnet MissionCity.Bench.dll", the host needs the assembly named again.
+            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(WarmupFrames).Assembly.Location);
+            start.ArgumentList.Add("warmup");
+            start.ArgumentList.Add("--once");
+            using var p = Process.Start(start)!;
+            var line = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit();
+            Console.WriteLine(line);
+            if (p.ExitCode != 0) return p.ExitCode;
+            ratios.Add(double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        ratios.Sort();
+        Console.WriteLine($"first {Frames} frames against steady ones, median of {rounds}: {ratios[rounds / 2]:F2}x (spread {ratios[0]:F2}-{ratios[^1]:F2})");
+        return 0;
+    }
+
+    static int Once()
+    {
+        var w = new World(seed: 1);
+        AdsService.Of(w).Availability = AdsAvailability.None;
+        GameSetup.Register(w);
+        w.Store.SetInt(SaveKeys.CurrentLevel, 3);
+        w.LoadScene(SceneNames.Level1);
+        w.RunFrame(1.0 / 60);
+        w.Find("PhonePickButton")?.GetComponent<Button>()?.Click();
+        w.Find("ObjectiveOkButton")?.GetComponent<Button>()?.Click();
+        var first = Time(w, Frames);
+        for (var i = 0; i < Settle; i++) w.RunFrame(1.0 / 60);
+        var steady = Time(w, Frames);
+        Console.WriteLine(FormattableString.Invariant($"first {first:F1} us a frame, steady {steady:F1} us a frame, ratio {first / steady:F2}"));
+        return 0;
+    }
+
+    static double Time(World w, int frames)
+    {
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) w.RunFrame(1.0 / 60);
+        return sw.Elapsed.TotalMicroseconds / frames;
+    }
+}
