@@ -11,7 +11,7 @@ namespace MissionCity.Game.Scenes.MainMenu;
 /// The main menu (build index 0): a dusk street with the turntable behind three panels — the main panel, the
 /// vehicle selection panel and the level selection panel — plus the settings and quit dialogs.
 /// </summary>
-public static partial class MainMenuScene
+public static class MainMenuScene
 {
     public const int BuildIndex = 0;
 
@@ -21,6 +21,14 @@ public static partial class MainMenuScene
     public const string LevelSelectionPanel = "LevelSelectionPanel";
     public const string PlayersObject = "PlayersObject";
     public const string NoticeName = "Notice";
+    public const string GameTitle = "MISSION CITY";
+
+    /// <summary>What each mission is, in a word or two, under its number.</summary>
+    public static readonly string[] MissionTitles =
+    [
+        "Meet the boss", "Corner shop", "Parking lot", "First house", "Warehouse",
+        "The docks", "Cash run", "Hitmen", "Prototype", "Home",
+    ];
 
     public static void Register(World world) => world.Scenes.Add(SceneNames.MainMenu, BuildIndex, Build);
 
@@ -40,15 +48,15 @@ public static partial class MainMenuScene
         settings.MusicSource = music.GetComponent<AudioSource>();
         var clickSound = click.GetComponent<ButtonClickSound>()!;
 
-        var camera = BuildBackdrop(world);
-        var players = BuildPlayers(world, cars);
+        var camera = MenuBackdrop.Build(world);
+        var players = MenuShowcase.Build(world, cars);
 
         var canvas = UiKit.Canvas(world, "MenuCanvas");
-        var main = BuildMainPanel(canvas, menu, share, clickSound);
-        var vehicle = BuildVehiclePanel(canvas, cars);
-        var level = BuildLevelPanel(canvas, levels, clickSound);
-        var settingsDialog = BuildSettingsDialog(canvas, settings, world, clickSound);
-        var quitDialog = BuildQuitDialog(canvas, menu, clickSound);
+        var main = MainPanelBuilder.Build(canvas, menu, share, clickSound);
+        var vehicle = VehiclePanelBuilder.Build(canvas, cars);
+        var level = LevelPanelBuilder.Build(canvas, levels, clickSound);
+        var settingsDialog = MenuDialogBuilder.Settings(canvas, settings, world, clickSound);
+        var quitDialog = MenuDialogBuilder.Quit(canvas, menu, clickSound);
         // Right of the main panel's buttons and above the vehicle bar, so it covers nothing that can be pressed.
         var notice = UiKit.Picture(canvas, NoticeName, UiKit.Center, new(120, 200), new(560, 56), new Rgba(10, 12, 24, 215));
         notice.CornerRadius = 28;

@@ -1,15 +1,11 @@
 using System.Numerics;
-using MissionCity.Game.Content;
-using MissionCity.Game.Content.Vehicles;
-using MissionCity.Game.Menus;
 using MissionCity.Game.Scenes.Common;
-using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.Scenes.MainMenu;
 
-// The 3D backdrop: a plaza with the turntable in front of a street at dusk, a row of lit buildings beyond.
-public static partial class MainMenuScene
+/// <summary>The 3D backdrop: a plaza with the turntable in front of a street at dusk, a row of lit buildings beyond.</summary>
+internal static class MenuBackdrop
 {
     static readonly Rgba SkyTop = Rgba.Hex(0x1b1d4a);
     static readonly Rgba SkyHorizon = Rgba.Hex(0xf0905a);
@@ -29,7 +25,7 @@ public static partial class MainMenuScene
         (2, 14, 22, 0x3a4458), (20, 12, 12, 0x48405a), (36, 13, 27, 0x344656), (54, 12, 16, 0x4a4a60), (70, 14, 19, 0x3c4660),
     ];
 
-    static GameObject BuildBackdrop(World world)
+    public static GameObject Build(World world)
     {
         var camera = world.CreateObject("MainCamera");
         var cam = camera.AddComponent<Camera>();
@@ -75,50 +71,6 @@ public static partial class MainMenuScene
         Static(set, "TurntableRim", ShapeKind.Cylinder, new(0, 0.06f, 0), new(6.5f, 0.12f, 6.5f), UiKit.Accent, emissive: true);
         Static(set, "TurntableBase", ShapeKind.Cylinder, new(0, 0.14f, 0), new(6.2f, 0.2f, 6.2f), Rgba.Hex(0x23262f));
         return camera;
-    }
-
-    /// <summary>
-    /// The bundles 1–5: on the turning part of the turntable "Vehicle"n (the selection script's entry) holds
-    /// "Display"n with the vehicle "Model"n; the hero "Hero"n in the bundle's outfit stands still at the front edge,
-    /// facing the camera, so the turning vehicle never hides him. Vehicle 1 shown. Hidden together behind dialogs.
-    /// </summary>
-    static GameObject BuildPlayers(World world, CarSelectionScript cars)
-    {
-        var players = world.CreateObject(PlayersObject);
-        var table = world.CreateObject("Turntable", players);
-        table.Transform.LocalPosition = new Vector3(0, 0.24f, 0);
-        table.AddComponent<Turntable>();
-        var heroes = world.CreateObject("Heroes", players);
-        heroes.Transform.LocalPosition = new Vector3(-2.4f, 0.24f, 1.5f);
-        heroes.Transform.LocalRotation = Transform.LookRotation(new Vector3(2.5f, 0, 5f));
-        var show = players.AddComponent<OneBundleOnShow>();
-        show.Heroes = new GameObject?[CarSelectionScript.LastVehicle];
-        for (var n = 1; n <= CarSelectionScript.LastVehicle; n++)
-        {
-            var number = Num(n);
-            var bundle = Bundles.Get(n);
-            var slot = world.CreateObject("Vehicle" + number, table);
-            var display = world.CreateObject("Display" + number, slot);
-            // Two-wheelers are shown larger so they fill the turntable like the cars do.
-            display.Transform.LocalScale = new Vector3(bundle.Vehicle switch
-            {
-                BundleVehicle.Motorbike => 1.45f,
-                BundleVehicle.Bicycle => 1.7f,
-                _ => 1f,
-            });
-            BundleModels.Build(world, display, bundle).Name = "Model" + number;
-            slot.SetActive(n == 1);
-            cars.Vehicles[n - 1] = slot;
-            if (n == 1) show.FirstDisplay = display;
-
-            var hero = world.CreateObject("Hero" + number, heroes);
-            CharacterRig.Build(world, hero, bundle.Outfit.Look());
-            hero.GetComponent<Animator>()!.SetBool(State.AnimParams.IsIdle, true);
-            hero.SetActive(n == 1);
-            show.Heroes[n - 1] = hero;
-        }
-        show.Vehicles = cars.Vehicles;
-        return players;
     }
 
     /// <summary>A street lamp whose arm reaches over the street: +1 towards +Z, −1 towards −Z.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using MissionCity.Game.Menus;
 using MissionCity.Game.Scenes.Common;
 using MissionCity.Game.State;
@@ -7,12 +6,12 @@ using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Game.Scenes.MainMenu;
 
-// The vehicle selection panel: arrows either side of the turntable, the buy bar below, cash in the corner.
-public static partial class MainMenuScene
+/// <summary>The vehicle selection panel: arrows either side of the turntable, the buy bar below, cash in the corner.</summary>
+internal static class VehiclePanelBuilder
 {
-    static GameObject BuildVehiclePanel(GameObject canvas, CarSelectionScript cars)
+    public static GameObject Build(GameObject canvas, CarSelectionScript cars)
     {
-        var panel = UiKit.Group(canvas, VehicleSelectionPanel);
+        var panel = UiKit.Group(canvas, MainMenuScene.VehicleSelectionPanel);
 
         UiKit.RoundButton(panel, "VehicleBackButton", UiIcon.ArrowLeft, UiKit.TopLeft, new(70, 60), 76);
         UiKit.Text(panel, "VehicleTitle", "CHOOSE YOUR RIDE", UiKit.Top, new(0, 58), new(700, 60), 46, color: UiKit.Accent, bold: true);

@@ -7,19 +7,12 @@ using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Game.Scenes.MainMenu;
 
-// The level selection panel: ten level buttons in two rows, each with a modal lock drawn over it.
-public static partial class MainMenuScene
+/// <summary>The level selection panel: ten level buttons in two rows, each with a modal lock drawn over it.</summary>
+internal static class LevelPanelBuilder
 {
-    /// <summary>What each mission is, in a word or two, under its number.</summary>
-    public static readonly string[] MissionTitles =
-    [
-        "Meet the boss", "Corner shop", "Parking lot", "First house", "Warehouse",
-        "The docks", "Cash run", "Hitmen", "Prototype", "Home",
-    ];
-
-    static GameObject BuildLevelPanel(GameObject canvas, LevelSelectionScript levels, ButtonClickSound click)
+    public static GameObject Build(GameObject canvas, LevelSelectionScript levels, ButtonClickSound click)
     {
-        var panel = UiKit.Group(canvas, LevelSelectionPanel, active: false);
+        var panel = UiKit.Group(canvas, MainMenuScene.LevelSelectionPanel, active: false);
         UiKit.Text(panel, "LevelTitle", "SELECT MISSION", UiKit.Top, new(0, 70), new(700, 64), 48, color: UiKit.Accent, bold: true);
         var grid = UiKit.Panel(panel, "LevelGrid", UiKit.Center, new(0, 10), new(920, 450));
 
@@ -33,7 +26,7 @@ public static partial class MainMenuScene
             var button = UiKit.Button(grid, "LevelButton" + text, text, UiKit.Center, new((col - 2) * 170, row == 0 ? -110 : 100),
                 new(140, 140), fontSize: 58);
             // Under the button, so a locked mission still says what it is.
-            UiKit.Text(button.gameObject, "LevelName" + text, MissionTitles[n - 1], UiKit.Bottom, new(0, 22), new(166, 30), 20,
+            UiKit.Text(button.gameObject, "LevelName" + text, MainMenuScene.MissionTitles[n - 1], UiKit.Bottom, new(0, 22), new(166, 30), 20,
                 color: UiKit.TextLight, bold: true);
             button.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(levels, nameof(LevelSelectionScript.LevelButtonClicked), n);
 
