@@ -1,3 +1,4 @@
+using MissionCity.Game.Encounters;
 using MissionCity.Game.State;
 using MissionCity.Game.Vehicles;
 using MissionCity.Packages.Ads;
@@ -10,11 +11,14 @@ using MissionCity.Runtime.Ui;
 namespace MissionCity.Game.Mission;
 
 /// <summary>
-/// The mission controller of a mission scene: sets up the saved mission when created, shows the cash,
-/// ends missions (GameplayScript.Outcome.cs) and serves the on-foot and pause buttons (GameplayScript.Buttons.cs).
+/// The mission controller of a mission scene: sets up the saved mission when created, shows the cash, ends
+/// missions (the steps are <see cref="MissionOutcome"/>'s) and serves the on-foot buttons (<see cref="OnFootButtons"/>)
+/// and the pause buttons. Scene bindings and delayed calls find its operations by name.
 /// </summary>
-public partial class GameplayScript : Behaviour
+public class GameplayScript : Behaviour
 {
+    public const int CompletionReward = 1000;
+
     public bool Testing;
     public int TestingLevel;
     [Required] public string[] Objectives = [];
@@ -46,14 +50,9 @@ public partial class GameplayScript : Behaviour
     int CurrentLevel;
     public static int mycash;
     [Required] public GameObject? CurrentPlayer;
-    int clkAim, clkCrouch, clkScope;
-#pragma warning disable CS0414 // reset by the set-up like the other toggles; no button reads them
-    int clkGrenade, clkRun;
-#pragma warning restore CS0414
     public int changecount;
     public GameObject? GrenadeThrowBtn, GrenadeCancelBtn, GrenadepickBtn, PuchBtn, Firebtn;
     [Required] public GameObject? MainCam;
-    bool isAimforGun;
     public static GameObject? tempbag;
     [Required] public GameObject? PhoneUI;
     int objectivetextcount;
@@ -66,9 +65,10 @@ public partial class GameplayScript : Behaviour
     /// <summary>The mission number of this scene load, 1 to 10.</summary>
     public int Mission => CurrentLevel;
     public float CurrentTime => currentTime;
-    public bool IsAimForGun => isAimforGun;
+    public bool IsAimForGun => onFoot.AimForGun;
 
     ProgressStore Store => World.Store;
+    readonly OnFootButtons onFoot = new();
 
     // ---- set-up -----------------------------------------------------------------------------
 
@@ -150,8 +150,7 @@ public partial class GameplayScript : Behaviour
         KillCount = 0;
         bagpickcount = 0;
 
-        clkAim = clkCrouch = clkScope = clkGrenade = clkRun = 1;
-        isAimforGun = false;
+        onFoot.Reset();
         // The buttons start in the fists mode; the hands match them rather than showing the gun.
         CurrentPlayer?.GetComponent<ShooterInput>()?.SelectWeaponSlot(9);
 
@@ -178,6 +177,13 @@ public partial class GameplayScript : Behaviour
     {
         ShowCash();
         HealthCheck();
+    }
+
+    /// <summary>Each frame: one active character health in the scene; at exactly 0 the mission completes.</summary>
+    void HealthCheck()
+    {
+        var health = World.FindObjectOfType<CharacterHealth>();
+        if (health is not null && health.Health == 0 && !isGameComplete) ShowGameComplete();
     }
 
     int _shownCash = int.MinValue;
@@ -236,6 +242,82 @@ public partial class GameplayScript : Behaviour
         SceneUi.ShowLoading(this);
         World.LoadScene(SceneNames.MainMenu);
     }
+
+    // ---- on-foot buttons: operations taking 'click' are bound to both edges, true on press, false on release ----
+
+    public void FireButtonClickedDown(bool click) => ShooterInput.isFiring = click;
+    public void JumpButtonClickedDown(bool click) => ShooterInput.isJump = click;
+    public void ReloadButtonClickedDown(bool click) => ShooterInput.isReload = click;
+    public void AimingButtonClickedDown() => onFoot.Aim();
+    public void CrouchButtonClicked() => onFoot.Crouch();
+    public void ScopeButtonClicked() => onFoot.Scope();
+    public void GrenadePickBtnClicked(bool click) => OnFootButtons.GrenadePick(click, GrenadeThrowBtn, GrenadeCancelBtn, GrenadepickBtn);
+    public void GrenadeCancelBtnClicked(bool click) => OnFootButtons.GrenadeCancel(click, GrenadeThrowBtn, GrenadeCancelBtn, GrenadepickBtn);
+    public void GrenadeThrowBtnClicked(bool click) => OnFootButtons.GrenadeThrow(click, GrenadeThrowBtn, GrenadeCancelBtn, GrenadepickBtn);
+
+    /// <summary>Alternates gun and fists: an even count gives the gun (slot 2), an odd one the fists (slot 9).</summary>
+    public void ChangeGunOrFight()
+    {
+        var input = CurrentPlayer?.GetComponent<ShooterInput>();
+        if (input is null) LogMissing("shooter input on CurrentPlayer");
+        onFoot.ChangeGunOrFight(changecount % 2 == 0, input, PuchBtn, Firebtn);
+        changecount++;
+    }
+
+    /// <summary>The pick-up button: picks the cash bag the player stands at.</summary>
+    public void pickbtnclicked()
+    {
+        var bag = tempbag?.GetComponent<CashBagPickScript>();
+        if (bag is null)
+        {
+            LogMissing("cash bag in tempbag");
+            return;
+        }
+        bag.Complete();
+    }
+
+    // ---- pause and start ------------------------------------------------------------------------
+
+    public void pausebuttonclicked()
+    {
+        PlayClickSound();
+        World.Clock.TimeScale = 0;
+        allcontrols?.SetActive(false);
+        pausedialouge?.SetActive(true);
+        MissionOutcome.OfferInterstitial(World);
+    }
+
+    public void pausebuttontutorial()
+    {
+        PlayClickSound();
+        tutorial?.SetActive(false);
+        World.Clock.TimeScale = 0;
+        pausedialouge?.SetActive(true);
+        MissionOutcome.OfferInterstitial(World);
+    }
+
+    public void LevelStart()
+    {
+        objectiveDialog?.SetActive(false);
+        var dialog = objectiveDialog?.GetComponent<ObjectiveDialogScript>();
+        if (dialog is null) LogMissing("objective dialog script on objectiveDialog");
+        else dialog.OkButtonClicked();
+    }
+
+    // ---- the end of a mission: each step hands the next to a delayed call by name -----------------
+
+    public void ShowGameComplete() => MissionOutcome.Complete(this);
+    public void Wait_Img_Comp() => MissionOutcome.WaitImage(this, ObjectNames.LevelComplete, nameof(ShowAdGameComplete));
+    public void ShowAdGameComplete() => MissionOutcome.OfferAd(this, nameof(GameComplete_Dialouge));
+    public void GameComplete_Dialouge() => MissionOutcome.Dialog(this, GameCompleteDialog);
+
+    public void ShowGameOver5() => MissionOutcome.Fail(this);
+    public void Wait_Img_Fail() => MissionOutcome.WaitImage(this, ObjectNames.LevelFailed, nameof(ShowAdGameOver));
+    public void ShowAdGameOver() => MissionOutcome.OfferAd(this, nameof(GameOVER_Dialouge));
+    public void GameOVER_Dialouge() => MissionOutcome.Dialog(this, GameFailDialog);
+
+    /// <summary>Advances the level flow for the next load of the mission scene; loads nothing.</summary>
+    public void nextbtn() => CurrentLevel = MissionOutcome.AdvanceLevel(World);
 
     public void time() => World.Clock.TimeScale = 0;
     public void okbtn() => World.Clock.TimeScale = 1;
