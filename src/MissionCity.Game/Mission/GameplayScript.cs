@@ -69,6 +69,7 @@ public class GameplayScript : Behaviour
 
     ProgressStore Store => World.Store;
     readonly OnFootButtons onFoot = new();
+    readonly CashDisplay cashDisplay = new();
 
     // ---- set-up -----------------------------------------------------------------------------
 
@@ -186,20 +187,9 @@ public class GameplayScript : Behaviour
         if (health is not null && health.Health == 0 && !isGameComplete) ShowGameComplete();
     }
 
-    int _shownCash = int.MinValue;
-    string? _shownCashText;
-
-    // Runs every frame: the text is rebuilt only when the saved cash changed, so steady frames allocate nothing.
     void ShowCash()
     {
-        if (UserCash is null) return;
-        var cash = Store.UserCash();
-        if (cash != _shownCash || !ReferenceEquals(UserCash.Text, _shownCashText))
-        {
-            _shownCash = cash;
-            _shownCashText = "$ " + cash;
-        }
-        UserCash.Text = _shownCashText!;
+        if (UserCash is not null) cashDisplay.Show(UserCash, Store.UserCash());
     }
 
     // ---- operations other components call -------------------------------------------------------
