@@ -46,10 +46,10 @@ public sealed partial class CharacterRig
         var breath = Param("isIdle") ? MathF.Sin(World.Clock.Time * 2.4f) * 0.008f : 0f;
 
         var crouch = _crouchBlend;
-        Hips.LocalPosition = new Vector3(0, RigParts.HipHeight - 0.34f * crouch, 0);
-        Torso.LocalPosition = new Vector3(0, breath, 0);
-        Torso.LocalRotation = Pitch(-0.25f * crouch - 0.05f * _airBlend);
-        Head.LocalRotation = Pitch(0.45f * _headHit);
+        Place(Hips, new Vector3(0, RigParts.HipHeight - 0.34f * crouch, 0));
+        Place(Torso, new Vector3(0, breath, 0));
+        Pose(Torso, Pitch(-0.25f * crouch - 0.05f * _airBlend));
+        Pose(Head, Pitch(0.45f * _headHit));
 
         var legBend = 0.9f * crouch;
         var legL = legBend + stride * (1 - crouch) + 0.5f * _airBlend;
@@ -68,11 +68,31 @@ public sealed partial class CharacterRig
         var legRQ = Pitch(legR);
         if (_swingT >= 0) ApplySwing(ref armLQ, ref armRQ, ref legLQ, ref legRQ);
 
-        ArmL.LocalRotation = armLQ;
-        ArmR.LocalRotation = armRQ;
-        LegL.LocalRotation = legLQ;
-        LegR.LocalRotation = legRQ;
+        Pose(ArmL, armLQ);
+        Pose(ArmR, armRQ);
+        Pose(LegL, legLQ);
+        Pose(LegR, legRQ);
     }
+
+    // A part set to the very placement it has is left alone: nothing below it moves, so its colliders and
+    // world matrices stay as they are (a standing figure's legs, say). Bits are compared, so even a zero's
+    // sign is kept as a fresh assignment would have kept it.
+    static void Place(Transform t, Vector3 p)
+    {
+        if (!SameBits(t.LocalPosition, p)) t.LocalPosition = p;
+    }
+
+    static void Pose(Transform t, Quaternion q)
+    {
+        // The transform keeps its rotations normalised: compare with what it would keep.
+        var kept = Quaternion.Normalize(q);
+        var now = t.LocalRotation;
+        if (!(SameBits(now.X, kept.X) && SameBits(now.Y, kept.Y) && SameBits(now.Z, kept.Z) && SameBits(now.W, kept.W))) t.LocalRotation = q;
+    }
+
+    static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     void ApplySwing(ref Quaternion armL, ref Quaternion armR, ref Quaternion legL, ref Quaternion legR)
     {

@@ -52,6 +52,10 @@ internal sealed class CharacterMover
         if (down > 0) Sweep(ref pos, new Vector3(0f, -down, 0f), Pass.Down, r, h, cosSlope, standLimit, true, ref flags);
         flags |= Touching(pos, r, h, cosSlope);
 
+        // Standing on the floor, a landing a rounding error away from where it stood is where it stood: otherwise
+        // an idle figure wobbles by a few nanometres every frame and takes its whole rig with it.
+        if (cb.IsGrounded && across == Vector3.Zero && rise == 0 && (flags & CollisionFlags.Below) != 0 && MathF.Abs(pos.Y - start.Y) <= 1e-6f)
+            pos = start;
         // Held where it stood (pressed into the floor, say): its object is left as it is, and all below it.
         if (pos != start) t.Position = pos;
         var dt = _world.Clock.DeltaTime;
