@@ -8,17 +8,7 @@ namespace MissionCity.Game.Tests.Encounters;
 [Collection(SharedState.Name)]
 public class EncounterSceneTests
 {
-    static World Load(int mission)
-    {
-        MissionFixture.ResetClassWide();
-        var w = new World(seed: 3);
-        w.Store.SetInt(SaveKeys.CurrentLevel, mission);
-        w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
-        Level1Scene.Register(w);
-        w.LoadScene(SceneNames.Level1);
-        w.RunFrame(1.0 / 60);
-        return w;
-    }
+    static World Load(int mission) => MissionFixture.City(mission);
 
     [Fact]
     public void Every_encounter_object_that_scripts_name_exists_exactly_once()

@@ -9,17 +9,7 @@ namespace MissionCity.Game.Tests.Mission;
 [Collection(SharedState.Name)]
 public class MissionEnemyTests
 {
-    static World Load(int mission)
-    {
-        MissionFixture.ResetClassWide();
-        var w = new World(seed: 3);
-        w.Store.SetInt(SaveKeys.CurrentLevel, mission);
-        w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
-        Level1Scene.Register(w);
-        w.LoadScene(SceneNames.Level1);
-        w.RunFrame(MissionFixture.Frame);
-        return w;
-    }
+    static World Load(int mission) => MissionFixture.City(mission);
 
     static List<EnemyBrain> Enemies(World w)
     {

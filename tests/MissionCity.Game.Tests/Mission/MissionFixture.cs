@@ -23,6 +23,25 @@ public static class MissionFixture
 {
     public const double Frame = 1.0 / 60;
 
+    /// <summary>The real city loaded into <paramref name="w"/> (an empty menu beside it) and run for its first frame.</summary>
+    public static World LoadCity(World w)
+    {
+        ResetClassWide();
+        w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
+        Level1Scene.Register(w);
+        w.LoadScene(SceneNames.Level1);
+        w.RunFrame(Frame);
+        return w;
+    }
+
+    /// <summary>The real city playing <paramref name="mission"/>, after its first frame.</summary>
+    public static World City(int mission, int seed = 3)
+    {
+        var w = new World(seed: seed);
+        w.Store.SetInt(SaveKeys.CurrentLevel, mission);
+        return LoadCity(w);
+    }
+
     public static World Start(Action<World>? prepareStore = null, Action<MissionCore>? content = null, AdsAvailability ads = AdsAvailability.None)
     {
         ResetClassWide();

@@ -14,13 +14,7 @@ public class CityVehiclesTests
     static readonly Lazy<World> City = new(() =>
     {
         VehicleFixture.ResetClassWide();
-        MissionFixture.ResetClassWide();
-        var w = new World(seed: 3);
-        w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
-        Level1Scene.Register(w);
-        w.LoadScene(SceneNames.Level1);
-        w.RunFrame(MissionFixture.Frame);
-        return w;
+        return MissionFixture.LoadCity(new World(seed: 3));
     });
 
     public static TheoryData<string> Names()

@@ -13,12 +13,7 @@ public class FirstRideTests
     static World City(ProgressStore store)
     {
         VehicleFixture.ResetClassWide();
-        MissionFixture.ResetClassWide();
-        var w = new World(store, seed: 2);
-        w.Scenes.Add(SceneNames.MainMenu, 0, world => world.CreateObject("Menu"));
-        Level1Scene.Register(w);
-        w.LoadScene(SceneNames.Level1);
-        w.RunFrame(MissionFixture.Frame);
+        var w = MissionFixture.LoadCity(new World(store, seed: 2));
         w.Clock.TimeScale = 1;
         return w;
     }
