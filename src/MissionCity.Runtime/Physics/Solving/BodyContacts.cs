@@ -22,18 +22,9 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
     {
         public int A, B;
         public PhysicsBody BodyA, BodyB;
-        public long OrderA, OrderB;
-        public int IdA, IdB;
+        public PairOrder Order;
 
-        public readonly int CompareTo(Pair o)
-        {
-            var c = OrderA.CompareTo(o.OrderA);
-            if (c != 0) return c;
-            c = IdA.CompareTo(o.IdA);
-            if (c != 0) return c;
-            c = OrderB.CompareTo(o.OrderB);
-            return c != 0 ? c : IdB.CompareTo(o.IdB);
-        }
+        public readonly int CompareTo(Pair o) => Order.CompareTo(o.Order);
     }
 
     /// <summary>Characters grip what runs into them: a body's own friction decides how much.</summary>
@@ -153,10 +144,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
             B = b,
             BodyA = bodyA,
             BodyB = bodyB,
-            OrderA = table.Order[a],
-            OrderB = table.Order[b],
-            IdA = table.Ids[a],
-            IdB = table.Ids[b],
+            Order = PairOrder.Of(table, a, b),
         };
     }
 

@@ -184,10 +184,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         {
             A = ca,
             B = cb,
-            OrderA = table.Order[a],
-            OrderB = table.Order[b],
-            IdA = ca.Id,
-            IdB = cb.Id,
+            Order = PairOrder.Of(table, a, b),
             GenerationA = ca.Generation,
             GenerationB = cb.Generation,
         };
@@ -203,19 +200,10 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     struct TriggerPair : IComparable<TriggerPair>
     {
         public Collider A, B;
-        public long OrderA, OrderB;
-        public int IdA, IdB;
+        public PairOrder Order;
         public int GenerationA, GenerationB;
 
-        public readonly int CompareTo(TriggerPair o)
-        {
-            var c = OrderA.CompareTo(o.OrderA);
-            if (c != 0) return c;
-            c = IdA.CompareTo(o.IdA);
-            if (c != 0) return c;
-            c = OrderB.CompareTo(o.OrderB);
-            return c != 0 ? c : IdB.CompareTo(o.IdB);
-        }
+        public readonly int CompareTo(TriggerPair o) => Order.CompareTo(o.Order);
     }
 
     struct TriggerEvent
