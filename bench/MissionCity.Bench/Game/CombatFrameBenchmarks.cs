@@ -30,14 +30,7 @@ public class CombatFrameBenchmarks
     {
         ShooterInput.ResetFlags();
         GameplayScript.isGameComplete = false;
-        _world = new World(seed: 1);
-        AdsService.Of(_world).Availability = AdsAvailability.None;
-        GameSetup.Register(_world);
-        _world.Store.SetInt(SaveKeys.CurrentLevel, 3);
-        _world.LoadScene(SceneNames.Level1);
-        _world.RunFrame(Frame);
-        Press("PhonePickButton");
-        Press("ObjectiveOkButton");
+        _world = MissionWorlds.Playing(3);
         Frames(30);
 
         var hero = _world.Find("Hero") ?? throw new InvalidOperationException("no Hero in Level1");

@@ -14,14 +14,7 @@ public class MissionSceneBenchmarks
 {
     World _steady = null!;
 
-    static World NewWorld()
-    {
-        var w = new World(seed: 1);
-        AdsService.Of(w).Availability = AdsAvailability.None;
-        GameSetup.Register(w);
-        w.Store.SetInt(SaveKeys.CurrentLevel, 3);
-        return w;
-    }
+    static World NewWorld() => MissionWorlds.New(3);
 
     [GlobalSetup(Target = nameof(SteadyFrame))]
     public void SetupSteady()

@@ -34,14 +34,7 @@ public class TrafficFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _w = new World(seed: 1);
-        AdsService.Of(_w).Availability = AdsAvailability.None;
-        GameSetup.Register(_w);
-        _w.Store.SetInt(SaveKeys.CurrentLevel, 3);
-        _w.LoadScene(SceneNames.Level1);
-        _w.RunFrame(1.0 / 60);
-        Press("PhonePickButton");
-        Press("ObjectiveOkButton");
+        _w = MissionWorlds.Playing(3);
         AddCars(ExtraCars);
         for (var i = 0; i < 600; i++) _w.RunFrame(1.0 / 60);
         var paused = 0;

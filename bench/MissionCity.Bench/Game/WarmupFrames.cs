@@ -43,14 +43,7 @@ public static class WarmupFrames
 
     static int Once()
     {
-        var w = new World(seed: 1);
-        AdsService.Of(w).Availability = AdsAvailability.None;
-        GameSetup.Register(w);
-        w.Store.SetInt(SaveKeys.CurrentLevel, 3);
-        w.LoadScene(SceneNames.Level1);
-        w.RunFrame(1.0 / 60);
-        w.Find("PhonePickButton")?.GetComponent<Button>()?.Click();
-        w.Find("ObjectiveOkButton")?.GetComponent<Button>()?.Click();
+        var w = MissionWorlds.Playing(3);
         var first = Time(w, Frames);
         for (var i = 0; i < Settle; i++) w.RunFrame(1.0 / 60);
         var steady = Time(w, Frames);

@@ -1,3 +1,4 @@
+using MissionCity.Bench.Game;
 using BenchmarkDotNet.Attributes;
 using MissionCity.Game;
 using MissionCity.Game.Mission;
@@ -21,14 +22,7 @@ public class ChaseFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _w = new World(seed: 1);
-        AdsService.Of(_w).Availability = AdsAvailability.None;
-        GameSetup.Register(_w);
-        _w.Store.SetInt(SaveKeys.CurrentLevel, 9);
-        _w.LoadScene(SceneNames.Level1);
-        _w.RunFrame(1.0 / 60);
-        _w.Find("PhonePickButton")?.GetComponent<Button>()?.Click();
-        _w.Find("ObjectiveOkButton")?.GetComponent<Button>()?.Click();
+        _w = MissionWorlds.Playing(9);
         ControlsShiftScript.vehiclenoMap = 12;
         for (var i = 0; i < 300; i++) Frame();
         if (_w.Find("PolicePursuer")?.GetComponent<Packages.Navigation.NavAgent>() is not { HasPath: true })

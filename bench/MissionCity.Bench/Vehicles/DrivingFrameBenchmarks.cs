@@ -1,3 +1,4 @@
+using MissionCity.Bench.Game;
 using BenchmarkDotNet.Attributes;
 using MissionCity.Game;
 using MissionCity.Game.State;
@@ -20,14 +21,7 @@ public class DrivingFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _w = new World(seed: 1);
-        AdsService.Of(_w).Availability = AdsAvailability.None;
-        GameSetup.Register(_w);
-        _w.Store.SetInt(SaveKeys.CurrentLevel, 3);
-        _w.LoadScene(SceneNames.Level1);
-        _w.RunFrame(1.0 / 60);
-        Press("PhonePickButton");
-        Press("ObjectiveOkButton");
+        _w = MissionWorlds.Playing(3);
         var hero = _w.Find("Hero")!;
         hero.Transform.Position = _w.Find("CarT")!.Transform.Position;
         for (var i = 0; i < 3; i++) _w.RunFrame(1.0 / 60);
