@@ -3,7 +3,8 @@ using MissionCity.Runtime;
 
 namespace MissionCity.Packages.Shooter;
 
-public sealed partial class CharacterRig
+/// <summary>Makes the humanoid's parts and hands them to a new <see cref="CharacterRig"/>.</summary>
+internal static class RigBuilder
 {
     /// <summary>
     /// Builds the humanoid as a new child "Rig" of <paramref name="parent"/> (on a fresh character that is child 0),
