@@ -23,15 +23,18 @@ public sealed class DeviceInput
 
     /// <param name="deliver">Receives every key edge (the shortcut router, or the input state directly).</param>
     /// <param name="pad">The gamepads; raylib's unless a test plugs in its own.</param>
-    public DeviceInput(World world, Action<Key, bool> deliver, IGamepadDevice? pad = null)
+    /// <param name="buttons">The system's mouse button events, when they can be had; raylib's polled buttons otherwise.</param>
+    public DeviceInput(World world, Action<Key, bool> deliver, IGamepadDevice? pad = null, IMouseButtonEvents? buttons = null)
     {
         _world = world;
         _deliver = deliver;
+        Buttons = new MouseButtons(buttons);
         _pad = new GamepadReader(pad ?? new RaylibGamepad(), world.Log);
         GamepadStatus.Of(world).Reader = _pad;
     }
 
     public PointerRouter Pointer { get; } = new();
+    public MouseButtons Buttons { get; }
     /// <summary>Multiplies captured pointer movement; the settings' look sensitivity.</summary>
     public float LookSensitivity { get; set; } = 1f;
     /// <summary>Pointer up looks down.</summary>
@@ -42,7 +45,13 @@ public sealed class DeviceInput
     public bool PointerInWindow { get; private set; }
 
     /// <summary>
-    /// Polls the devices. While <paramref name="blocked"/> (an ad covers the screen) the game gets no input;
+    /// Takes this frame's mouse buttons; first thing in a frame, so the ad's close button sees the same click
+    /// as the rest. A press counts while the window has focus and the pointer is over it or captured.
+    /// </summary>
+    public void SampleButtons(bool focused, bool captured) => Buttons.Sample(focused && (captured || Raylib.IsCursorOnScreen()));
+
+    /// <summary>
+    /// Polls the devices (after <see cref="SampleButtons"/>). While <paramref name="blocked"/> (an ad covers the screen) the game gets no input;
     /// while <paramref name="captured"/> the pointer's movement looks around and no on-screen button is pressed.
     /// </summary>
     public void Poll(Letterbox box, bool blocked, bool captured = false)
@@ -63,8 +72,8 @@ public sealed class DeviceInput
             return;
         }
 
-        var leftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var leftPressed = Buttons.Pressed(MouseButton.Left);
+        var leftDown = Buttons.IsDown(MouseButton.Left);
         if (captured)
         {
             Pointer.Cancel();
@@ -79,14 +88,18 @@ public sealed class DeviceInput
 
         foreach (var (device, game) in KeyMap.Keyboard)
             if (Raylib.IsKeyDown(device)) _want[(int)game] = true;
+        // A key tapped between two polls is down in neither, but raylib queues its press: it goes down now
+        // and comes up on the next frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.FromKeyboard((KeyboardKey)k) is var tapped and not Key.None) _want[(int)tapped] = true;
         foreach (var (device, game) in KeyMap.Mouse)
         {
             if (device == MouseButton.Left) continue;
-            if (Raylib.IsMouseButtonDown(device)) _want[(int)game] = true;
+            if (Buttons.IsDown(device)) _want[(int)game] = true;
         }
         if (_leftToGame) _want[(int)Key.MouseLeft] = true;
 
-        var lookDrag = Raylib.IsMouseButtonDown(MouseButton.Right) || _leftToGame;
+        var lookDrag = Buttons.IsDown(MouseButton.Right) || _leftToGame;
         // Added to what is there: a script's pointer moves arrive before the devices are polled.
         if (!IgnoreMotion)
             input.LookDelta += captured ? CapturedLook(box.ToCanvasDelta(Raylib.GetMouseDelta()))

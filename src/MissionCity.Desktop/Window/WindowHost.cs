@@ -2,6 +2,7 @@ using System.Diagnostics;
 using MissionCity.Desktop.Audio;
 using MissionCity.Desktop.Hosting;
 using MissionCity.Desktop.Input;
+using MissionCity.Desktop.Input.X11;
 using MissionCity.Desktop.Rendering.Beacons;
 using MissionCity.Desktop.Rendering.Scene;
 using MissionCity.Desktop.Rendering.Ui;
@@ -101,10 +102,20 @@ public sealed class WindowHost : IInteractiveHost
         _sounds = new SoundBank(audioReady);
         _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
         var deliver = config.DeliverKey;
-        _input = new DeviceInput(world, deliver is null ? (k, held) => OnKey(k, held, null) : (k, held) => OnKey(k, held, deliver));
+        _input = new DeviceInput(world, deliver is null ? (k, held) => OnKey(k, held, null) : (k, held) => OnKey(k, held, deliver),
+            buttons: OpenButtonEvents(world.Log));
         world.SceneLoaded += OnSceneLoaded;
         _draw = DrawFrame;
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The system's mouse button events where this platform has a source for them (X11).</summary>
+    static IMouseButtonEvents? OpenButtonEvents(Log log)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var events = XRawButtons.TryOpen(null, out var why);
+        if (events is null) log.Info($"mouse buttons are read once a frame ({why}): a click shorter than a frame can be missed");
+        return events;
     }
 
     /// <summary>
@@ -158,13 +169,14 @@ public sealed class WindowHost : IInteractiveHost
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var ads = AdsService.Of(World);
         var ad = ads.Current;
-        if (ad is not null && Raylib.IsMouseButtonPressed(MouseButton.Left) && Overlays.OverAdClose(_box.ToCanvas(Raylib.GetMousePosition())))
+        var focused = Raylib.IsWindowFocused();
+        _input.SampleButtons(focused, _capture.Captured);
+        if (ad is not null && _input.Buttons.Pressed(MouseButton.Left) && Overlays.OverAdClose(_box.ToCanvas(Raylib.GetMousePosition())))
         {
             ads.Skip();
             ad = null;
         }
         // Keys held when the window loses focus would never see their release.
-        var focused = Raylib.IsWindowFocused();
         if (_focused && !focused) _input.ReleaseAll();
         _focused = focused;
         UpdateCapture(ad is not null, focused);
@@ -272,6 +284,7 @@ public sealed class WindowHost : IInteractiveHost
         _sounds.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
+        _input.Buttons.Dispose();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }
