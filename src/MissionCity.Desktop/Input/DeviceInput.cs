@@ -23,18 +23,17 @@ public sealed class DeviceInput
 
     /// <param name="deliver">Receives every key edge (the shortcut router, or the input state directly).</param>
     /// <param name="pad">The gamepads; raylib's unless a test plugs in its own.</param>
-    /// <param name="buttons">The system's mouse button events, when they can be had; raylib's polled buttons otherwise.</param>
-    public DeviceInput(World world, Action<Key, bool> deliver, IGamepadDevice? pad = null, IMouseButtonEvents? buttons = null)
+    public DeviceInput(World world, Action<Key, bool> deliver, IGamepadDevice? pad = null)
     {
         _world = world;
         _deliver = deliver;
-        Buttons = new MouseButtons(buttons);
         _pad = new GamepadReader(pad ?? new RaylibGamepad(), world.Log);
         GamepadStatus.Of(world).Reader = _pad;
     }
 
     public PointerRouter Pointer { get; } = new();
-    public MouseButtons Buttons { get; }
+    /// <summary>raylib's polled buttons until the host attaches the system's button events.</summary>
+    public MouseButtons Buttons { get; } = new();
     /// <summary>Multiplies captured pointer movement; the settings' look sensitivity.</summary>
     public float LookSensitivity { get; set; } = 1f;
     /// <summary>Pointer up looks down.</summary>

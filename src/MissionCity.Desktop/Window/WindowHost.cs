@@ -37,6 +37,8 @@ public sealed class WindowHost : IInteractiveHost
     readonly Stopwatch _clock = Stopwatch.StartNew();
     bool _helpShown;
     bool _focused = true;
+    bool _buttonEventsTried;
+    bool _framesRun;
     double _statsClock;
     int _statsFrames;
     bool _disposed;
@@ -102,20 +104,23 @@ public sealed class WindowHost : IInteractiveHost
         _sounds = new SoundBank(audioReady);
         _audio = new AudioSync(world, _sounds, config.MusicVolume, config.EffectsVolume);
         var deliver = config.DeliverKey;
-        _input = new DeviceInput(world, deliver is null ? (k, held) => OnKey(k, held, null) : (k, held) => OnKey(k, held, deliver),
-            buttons: OpenButtonEvents(world.Log));
+        _input = new DeviceInput(world, deliver is null ? (k, held) => OnKey(k, held, null) : (k, held) => OnKey(k, held, deliver));
         world.SceneLoaded += OnSceneLoaded;
         _draw = DrawFrame;
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    /// <summary>The system's mouse button events where this platform has a source for them (X11).</summary>
-    static IMouseButtonEvents? OpenButtonEvents(Log log)
+    /// <summary>
+    /// The system's mouse button events where this platform has a source for them (X11); opened after the
+    /// first frame, which a click cannot beat anyway, so the menu shows no later for it.
+    /// </summary>
+    void OpenButtonEvents()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        _buttonEventsTried = true;
+        if (!OperatingSystem.IsLinux()) return;
         var events = XRawButtons.TryOpen(null, out var why);
-        if (events is null) log.Info($"mouse buttons are read once a frame ({why}): a click shorter than a frame can be missed");
-        return events;
+        if (events is null) World.Log.Info($"mouse buttons are read once a frame ({why}): a click shorter than a frame can be missed");
+        else _input.Buttons.Attach(events);
     }
 
     /// <summary>
@@ -169,6 +174,7 @@ public sealed class WindowHost : IInteractiveHost
         _box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var ads = AdsService.Of(World);
         var ad = ads.Current;
+        if (!_buttonEventsTried && _framesRun) OpenButtonEvents();
         var focused = Raylib.IsWindowFocused();
         _input.SampleButtons(focused, _capture.Captured);
         if (ad is not null && _input.Buttons.Pressed(MouseButton.Left) && Overlays.OverAdClose(_box.ToCanvas(Raylib.GetMousePosition())))
@@ -191,6 +197,7 @@ public sealed class WindowHost : IInteractiveHost
             World.Store.ClearNotice();
         }
         World.RunFrame(realSeconds, _draw);
+        _framesRun = true;
         _audio.Update((float)realSeconds);
         if (_options.Verbose) ReportStats();
     }
