@@ -21,11 +21,11 @@ internal static class MenuDialogBuilder
     public static GameObject Settings(GameObject canvas, SettingsScript settings, World world, ButtonClickSound click)
     {
         var (dialog, card) = UiKit.Dialog(canvas, "SettingsPanel", "SETTINGS", new(880, 700));
-        settings.MusicValue = StepperRow(card, "Music", -196, settings, nameof(SettingsScript.MusicDown), nameof(SettingsScript.MusicUp), click);
-        settings.EffectsValue = StepperRow(card, "Effects", -128, settings, nameof(SettingsScript.EffectsDown), nameof(SettingsScript.EffectsUp), click);
+        settings.MusicValue = StepperRow(card, "Music", -222, settings, nameof(SettingsScript.MusicDown), nameof(SettingsScript.MusicUp), click);
+        settings.EffectsValue = StepperRow(card, "Effects", -154, settings, nameof(SettingsScript.EffectsDown), nameof(SettingsScript.EffectsUp), click);
 
-        UiKit.Text(card, "FullscreenLabel", "Fullscreen", UiKit.Center, new(-250, -60), new(260, 48), 28, TextAlign.Left);
-        var full = UiKit.Button(card, "FullscreenButton", "OFF", UiKit.Center, new(150, -60), new(200, 56), UiKit.Calm, fontSize: 26);
+        UiKit.Text(card, "FullscreenLabel", "Fullscreen", UiKit.Center, new(-250, -86), new(260, 48), 28, TextAlign.Left);
+        var full = UiKit.Button(card, "FullscreenButton", "OFF", UiKit.Center, new(150, -86), new(200, 56), UiKit.Calm, fontSize: 26);
         full.OnClick.Add(click, nameof(ButtonClickSound.Play)).Add(settings, nameof(SettingsScript.ToggleFullscreen));
         settings.FullscreenValue = full.GetComponent<Label>();
 
