@@ -37,4 +37,25 @@ public class BeaconLayoutTests
         if (sy != 0) Assert.Equal(sy, Math.Sign(MathF.Sin(angle)));
         if (sx != 0) Assert.Equal(sx, Math.Sign(at.X - W / 2));
     }
+
+    [Theory]
+    // Two goals pinned to the left edge, two side by side in view, one in a corner where a step would leave the screen.
+    [InlineData(36f, 400f, 0f, -1f)]
+    [InlineData(640f, 300f, 0f, -1f)]
+    [InlineData(36f, 36f, 0f, -1f)]
+    public void Goals_at_the_same_spot_get_markers_that_do_not_overlap(float x, float y, float alongX, float alongY)
+    {
+        var placed = new List<Vector2>();
+        for (var i = 0; i < 3; i++)
+            placed.Add(BeaconLayout.Spread(new Vector2(x, y), new Vector2(alongX, alongY), placed.ToArray(), W, H, Margin));
+        for (var i = 0; i < placed.Count; i++)
+        {
+            Assert.InRange(placed[i].X, Margin, W - Margin);
+            Assert.InRange(placed[i].Y, Margin, H - Margin);
+            for (var j = 0; j < i; j++)
+                Assert.False(MathF.Abs(placed[i].X - placed[j].X) < BeaconLayout.Footprint.X && MathF.Abs(placed[i].Y - placed[j].Y) < BeaconLayout.Footprint.Y,
+                    $"markers {j} at {placed[j]} and {i} at {placed[i]} overlap");
+        }
+        Assert.Equal(new Vector2(x, y), placed[0]);
+    }
 }

@@ -55,4 +55,33 @@ public static class BeaconLayout
         at = centre + d * scale;
         return false;
     }
+
+    /// <summary>Room one goal's marker and distance take on screen; two closer than this would print over each other.</summary>
+    public static readonly Vector2 Footprint = new(96f, 44f);
+
+    /// <summary>
+    /// Moves <paramref name="at"/> along <paramref name="along"/> in footprint steps until it is clear of every
+    /// marker already <paramref name="placed"/> this frame (a few tries), kept inside the inset screen.
+    /// </summary>
+    public static Vector2 Spread(Vector2 at, Vector2 along, ReadOnlySpan<Vector2> placed, float width, float height, float margin)
+    {
+        var step = along * (MathF.Abs(along.X) * Footprint.X + MathF.Abs(along.Y) * Footprint.Y);
+        // First toward the middle of the screen: the corners are where the HUD's buttons sit.
+        if (Vector2.Dot(step, new Vector2(width / 2f, height / 2f) - at) < 0) step = -step;
+        var start = at;
+        for (var tries = 1; tries <= 6 && Crowded(at, placed); tries++)
+        {
+            // Alternate sides of where it wanted to be: one step inward, one outward, two inward…
+            var k = (tries + 1) / 2 * (tries % 2 == 1 ? 1 : -1);
+            at = Vector2.Clamp(start + step * k, new Vector2(margin), new Vector2(MathF.Max(margin, width - margin), MathF.Max(margin, height - margin)));
+        }
+        return at;
+    }
+
+    static bool Crowded(Vector2 at, ReadOnlySpan<Vector2> placed)
+    {
+        foreach (var p in placed)
+            if (MathF.Abs(p.X - at.X) < Footprint.X && MathF.Abs(p.Y - at.Y) < Footprint.Y) return true;
+        return false;
+    }
 }

@@ -28,6 +28,9 @@ public sealed class BeaconPainter
 
     readonly World _world;
     readonly TextPainter _text;
+    // Goal markers already drawn this frame, so the next one steps aside instead of printing over them.
+    readonly Vector2[] _placed = new Vector2[16];
+    int _placedCount;
 
     public BeaconPainter(World world, TextPainter text)
     {
@@ -47,6 +50,7 @@ public sealed class BeaconPainter
         var from = map.Target?.Position ?? view.Eye;
         var pulse = 1f + 0.12f * MathF.Sin((float)_world.Clock.RealTime * 4f);
 
+        _placedCount = 0;
         var goals = map.Objectives;
         for (var i = 0; i < goals.Count; i++)
         {
@@ -74,6 +78,12 @@ public sealed class BeaconPainter
         // Pointing down at the goal in view, else outward along the way to turn.
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var side = new Vector2(-dir.Y, dir.X);
+        if (labelBox is not null)
+        {
+            // Goals side by side, or pinned to the same stretch of edge, stand apart: sideways along the edge, upward in view.
+            at = BeaconLayout.Spread(at, inView ? -Vector2.UnitY : side, _placed.AsSpan(0, _placedCount), width, height, Margin);
+            if (_placedCount < _placed.Length) _placed[_placedCount++] = at;
+        }
         var tip = at + dir * size;
         var a = at - dir * size * 0.6f + side * size * 0.8f;
         var b = at - dir * size * 0.6f - side * size * 0.8f;
