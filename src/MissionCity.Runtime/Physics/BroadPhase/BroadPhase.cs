@@ -1,15 +1,19 @@
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
-/// Where every registered collider lives: the slot table, two static grids (solids and triggers) that change
-/// only when a static collider moves or is added, and the list of colliders carried by bodies, refreshed every
-/// step and ordered along X by <see cref="Sweep"/>. Keeps each collider static or carried as bodies come and go.
+/// Where every registered collider lives: the slot table, static grids (solids, triggers, and the solids whose
+/// object takes trigger moments) that change only when a static collider moves or is added, and the list of
+/// colliders carried by bodies, refreshed every step and ordered along X by <see cref="Sweep"/>. Keeps each
+/// collider static or carried as bodies come and go.
 /// </summary>
 internal sealed class BroadPhase
 {
     public readonly ColliderTable Table = new();
     public readonly StaticGrid Solids;
     public readonly StaticGrid Triggers;
+    /// <summary>Static solids whose object listens for trigger moments: what a trigger that ignores static
+    /// solids still meets, so that no listener misses a moment.</summary>
+    public readonly StaticGrid Listening;
     /// <summary>Slots of colliders carried by bodies.</summary>
     public readonly SlotBuffer Moving = new();
     public readonly MovingSweep Sweep;
@@ -27,12 +31,64 @@ internal sealed class BroadPhase
     {
         Solids = new StaticGrid(Table);
         Triggers = new StaticGrid(Table);
+        Listening = new StaticGrid(Table);
         Sweep = new MovingSweep(Table, Moving);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
     public bool IsTrigger(int slot) => (Table.Flags[slot] & SlotFlags.Trigger) != 0;
-    StaticGrid GridOf(int slot) => IsTrigger(slot) ? Triggers : Solids;
+
+    /// <summary>The static solids a carried trigger meets: all of them, or only those that listen.</summary>
+    public StaticGrid SolidsMetBy(int slot) => (Table.Flags[slot] & SlotFlags.IgnoresStaticSolids) != 0 ? Listening : Solids;
+
+    void GridInsert(int slot)
+    {
+        if (IsTrigger(slot))
+        {
+            Triggers.Insert(slot);
+            return;
+        }
+        Solids.Insert(slot);
+        if (Table.Colliders[slot]!.gameObject.TriggerListeners == 0) return;
+        Table.Flags[slot] |= SlotFlags.Listening;
+        Listening.Insert(slot);
+    }
+
+    void GridRemove(int slot)
+    {
+        if (IsTrigger(slot))
+        {
+            Triggers.Remove(slot);
+            return;
+        }
+        Solids.Remove(slot);
+        if ((Table.Flags[slot] & SlotFlags.Listening) == 0) return;
+        Table.Flags[slot] &= ~SlotFlags.Listening;
+        Listening.Remove(slot);
+    }
+
+    /// <summary>The object gained its first trigger listener or lost its last: its static solids join or leave <see cref="Listening"/>.</summary>
+    public void OnTriggerListenersChanged(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider { Slot: >= 0 } c || IsMoving(c.Slot) || IsTrigger(c.Slot)) continue;
+            var slot = c.Slot;
+            var listed = (Table.Flags[slot] & SlotFlags.Listening) != 0;
+            if (listed == o.TriggerListeners > 0) continue;
+            if (listed)
+            {
+                Table.Flags[slot] &= ~SlotFlags.Listening;
+                Listening.Remove(slot);
+            }
+            else
+            {
+                Table.Flags[slot] |= SlotFlags.Listening;
+                Listening.Insert(slot);
+            }
+        }
+    }
 
     public void Register(Collider c)
     {
@@ -42,7 +98,7 @@ internal sealed class BroadPhase
         c.Placed = c.transform;
         var slot = Table.Allocate(c);
         c.Slot = slot;
-        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
+        SetShapeFlags(c);
         var body = FindBody(c);
         Attach(c, body);
         Place(c);
@@ -68,18 +124,25 @@ internal sealed class BroadPhase
         var moving = IsMoving(slot);
         if (!moving)
         {
-            GridOf(slot).Remove(slot);
+            GridRemove(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
         else (c.Body as Rigidbody)?.WakeUp();
-        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
-        else Table.Flags[slot] &= ~SlotFlags.Trigger;
+        SetShapeFlags(c);
         Place(c);
         if (!moving)
         {
-            GridOf(slot).Insert(slot);
+            GridInsert(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
+    }
+
+    void SetShapeFlags(Collider c)
+    {
+        ref var f = ref Table.Flags[c.Slot];
+        f &= ~(SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids);
+        if (c.IsTrigger) f |= SlotFlags.Trigger;
+        if (c.IgnoresStaticSolids) f |= SlotFlags.IgnoresStaticSolids;
     }
 
     public void Clear()
@@ -92,6 +155,7 @@ internal sealed class BroadPhase
         Table.Clear();
         Solids.Clear();
         Triggers.Clear();
+        Listening.Clear();
         _static.Clear();
         Moving.Clear();
         Sweep.MarkDirty();
@@ -133,11 +197,10 @@ internal sealed class BroadPhase
             AddMoving(slot);
             return;
         }
-        var grid = GridOf(slot);
-        grid.Remove(slot);
+        GridRemove(slot);
         StaticChanges.Add(Table.Bounds[slot]);
         Place(c);
-        grid.Insert(slot);
+        GridInsert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
@@ -222,14 +285,14 @@ internal sealed class BroadPhase
         Table.Flags[slot] &= ~SlotFlags.Moving;
         Table.ListIndex[slot] = _static.Count;
         _static.Add(slot);
-        GridOf(slot).Insert(slot);
+        GridInsert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
     void RemoveStatic(int slot)
     {
         Table.Transforms[slot]!.Unwatch();
-        GridOf(slot).Remove(slot);
+        GridRemove(slot);
         RemoveFromList(_static, slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
