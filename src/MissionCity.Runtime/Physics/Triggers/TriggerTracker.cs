@@ -65,9 +65,11 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             {
                 var b = sweep[j];
                 if (bounds[b].Min.X > maxX) break;
-                if (!trigger && !broad.IsTrigger(b)) continue;
+                // Cars one above the other, or along one street, share the stretch of X: their bounds part them
+                // before anything is read from the colliders.
+                if (!bounds[a].Overlaps(bounds[b]) || !trigger && !broad.IsTrigger(b)) continue;
                 // Parts of one body do not trigger each other.
-                if (table.Colliders[b]!.Body == body || !bounds[a].Overlaps(bounds[b])) continue;
+                if (table.Colliders[b]!.Body == body) continue;
                 tested++;
                 if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
             }
