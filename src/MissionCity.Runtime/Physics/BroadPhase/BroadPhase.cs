@@ -9,11 +9,9 @@ namespace MissionCity.Runtime.Physics;
 internal sealed class BroadPhase
 {
     public readonly ColliderTable Table = new();
-    public readonly StaticGrid Solids;
-    public readonly StaticGrid Triggers;
-    /// <summary>Static solids whose object listens for trigger moments: what a trigger that ignores static
-    /// solids still meets, so that no listener misses a moment.</summary>
-    public readonly StaticGrid Listening;
+    public readonly StaticGrids Statics;
+    public StaticGrid Solids => Statics.Solids;
+    public StaticGrid Triggers => Statics.Triggers;
     /// <summary>Slots of colliders carried by bodies.</summary>
     public readonly SlotBuffer Moving = new();
     public readonly MovingSweep Sweep;
@@ -29,65 +27,19 @@ internal sealed class BroadPhase
 
     public BroadPhase()
     {
-        Solids = new StaticGrid(Table);
-        Triggers = new StaticGrid(Table);
-        Listening = new StaticGrid(Table);
+        Statics = new StaticGrids(Table);
         Sweep = new MovingSweep(Table, Moving);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
     public bool IsTrigger(int slot) => (Table.Flags[slot] & SlotFlags.Trigger) != 0;
 
-    /// <summary>The static solids a carried trigger meets: all of them, or only those that listen.</summary>
-    public StaticGrid SolidsMetBy(int slot) => (Table.Flags[slot] & SlotFlags.IgnoresStaticSolids) != 0 ? Listening : Solids;
-
-    void GridInsert(int slot)
-    {
-        if (IsTrigger(slot))
-        {
-            Triggers.Insert(slot);
-            return;
-        }
-        Solids.Insert(slot);
-        if (Table.Colliders[slot]!.gameObject.TriggerListeners == 0) return;
-        Table.Flags[slot] |= SlotFlags.Listening;
-        Listening.Insert(slot);
-    }
-
-    void GridRemove(int slot)
-    {
-        if (IsTrigger(slot))
-        {
-            Triggers.Remove(slot);
-            return;
-        }
-        Solids.Remove(slot);
-        if ((Table.Flags[slot] & SlotFlags.Listening) == 0) return;
-        Table.Flags[slot] &= ~SlotFlags.Listening;
-        Listening.Remove(slot);
-    }
-
-    /// <summary>The object gained its first trigger listener or lost its last: its static solids join or leave <see cref="Listening"/>.</summary>
+    /// <summary>The object gained its first trigger listener or lost its last: its static solids are listed or not.</summary>
     public void OnTriggerListenersChanged(GameObject o)
     {
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Collider { Slot: >= 0 } c || IsMoving(c.Slot) || IsTrigger(c.Slot)) continue;
-            var slot = c.Slot;
-            var listed = (Table.Flags[slot] & SlotFlags.Listening) != 0;
-            if (listed == o.TriggerListeners > 0) continue;
-            if (listed)
-            {
-                Table.Flags[slot] &= ~SlotFlags.Listening;
-                Listening.Remove(slot);
-            }
-            else
-            {
-                Table.Flags[slot] |= SlotFlags.Listening;
-                Listening.Insert(slot);
-            }
-        }
+            if (comps[i] is Collider { Slot: >= 0 } c && !IsMoving(c.Slot)) Statics.ListenersChanged(c.Slot, o.TriggerListeners > 0);
     }
 
     public void Register(Collider c)
@@ -124,7 +76,7 @@ internal sealed class BroadPhase
         var moving = IsMoving(slot);
         if (!moving)
         {
-            GridRemove(slot);
+            Statics.Remove(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
         else (c.Body as Rigidbody)?.WakeUp();
@@ -132,7 +84,7 @@ internal sealed class BroadPhase
         Place(c);
         if (!moving)
         {
-            GridInsert(slot);
+            Statics.Insert(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
     }
@@ -153,9 +105,7 @@ internal sealed class BroadPhase
         StaticChanges.Clear();
         Reparented = true;
         Table.Clear();
-        Solids.Clear();
-        Triggers.Clear();
-        Listening.Clear();
+        Statics.Clear();
         _static.Clear();
         Moving.Clear();
         Sweep.MarkDirty();
@@ -197,10 +147,10 @@ internal sealed class BroadPhase
             AddMoving(slot);
             return;
         }
-        GridRemove(slot);
+        Statics.Remove(slot);
         StaticChanges.Add(Table.Bounds[slot]);
         Place(c);
-        GridInsert(slot);
+        Statics.Insert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
@@ -285,14 +235,14 @@ internal sealed class BroadPhase
         Table.Flags[slot] &= ~SlotFlags.Moving;
         Table.ListIndex[slot] = _static.Count;
         _static.Add(slot);
-        GridInsert(slot);
+        Statics.Insert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
     void RemoveStatic(int slot)
     {
         Table.Transforms[slot]!.Unwatch();
-        GridRemove(slot);
+        Statics.Remove(slot);
         RemoveFromList(_static, slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }

@@ -44,7 +44,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             _near.Clear();
             var stamp = table.NextStamp();
             broad.Triggers.Query(bounds[m], stamp, _near);
-            if (broad.IsTrigger(m)) broad.SolidsMetBy(m).Query(bounds[m], stamp, _near);
+            if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(bounds[m], stamp, _near);
             for (var k = 0; k < _near.Count; k++)
             {
                 var s = _near.Items[k];
