@@ -65,4 +65,6 @@ internal enum MomentSet
     PhysicsStep = 1,
     Frame = 2,
     LateFrame = 4,
+    /// <summary>Trigger enter or leave: the physics keeps the object's static solids where filtered triggers still meet them.</summary>
+    Triggers = 8,
 }

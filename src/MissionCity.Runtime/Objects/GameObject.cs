@@ -30,6 +30,9 @@ public sealed class GameObject
     /// <summary>True once the object has been active in the scene; creation moments have run.</summary>
     internal bool WasActivated;
 
+    /// <summary>Behaviours on this object that take trigger moments, destroyed ones not counted.</summary>
+    internal int TriggerListeners;
+
     public string Name
     {
         get => _name;

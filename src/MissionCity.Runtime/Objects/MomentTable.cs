@@ -16,12 +16,14 @@ internal static class MomentTable
         if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) set |= MomentSet.PhysicsStep;
         if (Overrides(type, nameof(Behaviour.OnFrame))) set |= MomentSet.Frame;
         if (Overrides(type, nameof(Behaviour.OnLateFrame))) set |= MomentSet.LateFrame;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), typeof(Physics.Collider)) ||
+            Overrides(type, nameof(Behaviour.OnTriggerExit), typeof(Physics.Collider))) set |= MomentSet.Triggers;
         return set;
     }
 
-    static bool Overrides(Type type, string method)
+    static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
     }
 }

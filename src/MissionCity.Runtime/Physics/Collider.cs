@@ -10,6 +10,7 @@ namespace MissionCity.Runtime.Physics;
 public abstract class Collider : Behaviour
 {
     bool _isTrigger;
+    bool _ignoresStaticSolids;
     Vector3 _center;
 
     // Bookkeeping of the physics world; a slot of -1 means not registered.
@@ -31,6 +32,22 @@ public abstract class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// A trigger whose own behaviours care nothing for static solids (kerbs, walls, buildings): it meets only
+    /// what moves, other triggers, and the static solids whose object takes trigger moments itself, so a
+    /// moving one is not tested against the city around it every step and no listener misses a moment.
+    /// </summary>
+    public bool IgnoresStaticSolids
+    {
+        get => _ignoresStaticSolids;
+        set
+        {
+            if (_ignoresStaticSolids == value) return;
+            _ignoresStaticSolids = value;
             Changed();
         }
     }

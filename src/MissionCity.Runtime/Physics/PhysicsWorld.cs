@@ -119,6 +119,8 @@ public sealed class PhysicsWorld
 
     internal void OnWatchedMoved(Transform t) => _broad.OnWatchedMoved(t);
 
+    internal void OnTriggerListenersChanged(GameObject o) => _broad.OnTriggerListenersChanged(o);
+
     internal void OnReparented() => _broad.Reparented = true;
 
     internal CollisionFlags MoveCharacter(CharacterBody cb, Vector3 motion) => _characters.Move(cb, motion);

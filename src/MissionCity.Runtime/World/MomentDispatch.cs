@@ -26,6 +26,7 @@ internal sealed class MomentDispatch(World world)
         if ((b.Moments & MomentSet.Frame) != 0) _frame.Add(b);
         if ((b.Moments & MomentSet.LateFrame) != 0) _late.Add(b);
         if ((b.Moments & MomentSet.PhysicsStep) != 0) _physics.Add(b);
+        if ((b.Moments & MomentSet.Triggers) != 0 && b.gameObject.TriggerListeners++ == 0) world.Physics.OnTriggerListenersChanged(b.gameObject);
     }
 
     public void Remove(Behaviour b)
@@ -33,6 +34,7 @@ internal sealed class MomentDispatch(World world)
         if ((b.Moments & MomentSet.Frame) != 0) _frame.Remove(b);
         if ((b.Moments & MomentSet.LateFrame) != 0) _late.Remove(b);
         if ((b.Moments & MomentSet.PhysicsStep) != 0) _physics.Remove(b);
+        if ((b.Moments & MomentSet.Triggers) != 0 && --b.gameObject.TriggerListeners == 0) world.Physics.OnTriggerListenersChanged(b.gameObject);
         _pendingStart.Remove(b);
     }
 

@@ -76,6 +76,31 @@ public class CityVehiclesTests
         Assert.True(cars > 0 && bikes > 0 && trucks > 0, $"{cars} cars, {bikes} motorbikes, {trucks} trucks");
     }
 
+    /// <summary>
+    /// Stop volumes meet static solids only where the solid's object listens for trigger moments: that is only
+    /// sound while no static solid in the city wears a tag a stop is made for.
+    /// </summary>
+    [Fact]
+    public void No_static_solid_of_the_city_wears_a_tag_traffic_stops_for()
+    {
+        var found = new List<string>();
+        foreach (var o in City.Value.Objects)
+        {
+            if (!o.CompareTag(Tags.Super) && !o.CompareTag(Tags.Traffic) && !o.CompareTag(Tags.Thief) || Carried(o)) continue;
+            foreach (var c in o.Components)
+                if (c is Runtime.Physics.Collider { IsTrigger: false }) found.Add($"{o.Name} tagged {o.Tag}");
+        }
+        Assert.Empty(found);
+    }
+
+    // Inactive objects count too: they may be switched on later.
+    static bool Carried(GameObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Runtime.Physics.PhysicsBody>() is not null) return true;
+        return false;
+    }
+
     [Fact]
     public void Every_ridden_template_and_wreck_is_registered()
     {

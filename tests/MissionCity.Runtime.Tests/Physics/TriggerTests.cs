@@ -184,3 +184,70 @@ public class TriggerTests
         Assert.Equal(["Sensor<Walker:enter"], j);
     }
 }
+
+public class StaticSolidFilterTests
+{
+    public enum Other { Wall, ListeningWall, Zone, MovingBox }
+
+    /// <summary>A kinematic sensor carried through one other collider, as a stop volume drives past kerbs, zones and cars.</summary>
+    static (World w, GameObject thing, BoxCollider volume) PassBy(List<string> j, Other other, bool ignores)
+    {
+        var w = new World();
+        var thing = w.Place("Thing", Vector3.Zero);
+        thing.Box(new Vector3(2, 2, 2), trigger: other == Other.Zone);
+        if (other == Other.MovingBox) thing.Body(kinematic: true);
+        if (other != Other.Wall) thing.Log(j);
+        var sensor = w.Place("Sensor", new Vector3(-6, 0, 0));
+        var volume = sensor.Box(new Vector3(1, 1, 1), trigger: true);
+        volume.IgnoresStaticSolids = ignores;
+        sensor.Body(new Vector3(4, 0, 0), kinematic: true);
+        sensor.Log(j);
+        return (w, thing, volume);
+    }
+
+    [Theory]
+    [InlineData(Other.Wall, false, "Sensor<Thing:enter", "Sensor<Thing:leave")]
+    [InlineData(Other.Wall, true)]
+    [InlineData(Other.ListeningWall, true, "Thing<Sensor:enter", "Sensor<Thing:enter", "Thing<Sensor:leave", "Sensor<Thing:leave")]
+    [InlineData(Other.Zone, true, "Thing<Sensor:enter", "Sensor<Thing:enter", "Thing<Sensor:leave", "Sensor<Thing:leave")]
+    [InlineData(Other.MovingBox, true, "Thing<Sensor:enter", "Sensor<Thing:enter", "Thing<Sensor:leave", "Sensor<Thing:leave")]
+    public void A_trigger_that_ignores_static_solids_still_meets_bodies_zones_and_solids_that_listen(Other other, bool ignores, params string[] expected)
+    {
+        var j = new List<string>();
+        var (w, _, _) = PassBy(j, other, ignores);
+        w.Seconds(3);
+        Assert.Equal(expected, j);
+    }
+
+    [Fact]
+    public void A_wall_is_met_while_it_has_a_listener_and_left_when_the_last_one_goes()
+    {
+        var j = new List<string>();
+        var (w, wall, _) = PassBy(j, Other.Wall, ignores: true);
+        w.Seconds(1);
+        var log = wall.Log(j);
+        w.Seconds(0.5);
+        Assert.Equal(["Thing<Sensor:enter", "Sensor<Thing:enter"], j);
+        w.Destroy(log);
+        w.Frames(2);
+        Assert.Equal(["Thing<Sensor:enter", "Sensor<Thing:enter", "Sensor<Thing:leave"], j);
+    }
+
+    [Fact]
+    public void Turning_the_filter_on_inside_a_wall_leaves_it_and_off_again_enters()
+    {
+        var j = new List<string>();
+        var w = new World();
+        w.Place("Wall", Vector3.Zero).Box(new Vector3(4, 2, 4));
+        var sensor = w.Place("Sensor", Vector3.Zero);
+        var volume = sensor.Box(Vector3.One, trigger: true);
+        sensor.Body(kinematic: true);
+        sensor.Log(j);
+        w.Frames(2);
+        volume.IgnoresStaticSolids = true;
+        w.Frames(2);
+        volume.IgnoresStaticSolids = false;
+        w.Frames(2);
+        Assert.Equal(["Sensor<Wall:enter", "Sensor<Wall:leave", "Sensor<Wall:enter"], j);
+    }
+}

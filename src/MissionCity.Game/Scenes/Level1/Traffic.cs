@@ -148,6 +148,9 @@ public static class Traffic
         box.Center = new Vector3(0, extent.Y * 0.45f + 0.05f, 0);
         var volume = vehicle.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
+        // What the vehicle stops for always moves (the player, traffic, the thief): kerbs, walls and buildings
+        // along the way are nothing to it, unless they listen for triggers themselves.
+        volume.IgnoresStaticSolids = true;
         const float ahead = 5f;
         var rear = extent.Z / 2 - 0.3f;
         var front = -extent.Z / 2 - ahead;

@@ -1,15 +1,17 @@
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
-/// Where every registered collider lives: the slot table, two static grids (solids and triggers) that change
-/// only when a static collider moves or is added, and the list of colliders carried by bodies, refreshed every
-/// step and ordered along X by <see cref="Sweep"/>. Keeps each collider static or carried as bodies come and go.
+/// Where every registered collider lives: the slot table, static grids (solids, triggers, and the solids whose
+/// object takes trigger moments) that change only when a static collider moves or is added, and the list of
+/// colliders carried by bodies, refreshed every step and ordered along X by <see cref="Sweep"/>. Keeps each
+/// collider static or carried as bodies come and go.
 /// </summary>
 internal sealed class BroadPhase
 {
     public readonly ColliderTable Table = new();
-    public readonly StaticGrid Solids;
-    public readonly StaticGrid Triggers;
+    public readonly StaticGrids Statics;
+    public StaticGrid Solids => Statics.Solids;
+    public StaticGrid Triggers => Statics.Triggers;
     /// <summary>Slots of colliders carried by bodies.</summary>
     public readonly SlotBuffer Moving = new();
     public readonly MovingSweep Sweep;
@@ -25,14 +27,20 @@ internal sealed class BroadPhase
 
     public BroadPhase()
     {
-        Solids = new StaticGrid(Table);
-        Triggers = new StaticGrid(Table);
+        Statics = new StaticGrids(Table);
         Sweep = new MovingSweep(Table, Moving);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
     public bool IsTrigger(int slot) => (Table.Flags[slot] & SlotFlags.Trigger) != 0;
-    StaticGrid GridOf(int slot) => IsTrigger(slot) ? Triggers : Solids;
+
+    /// <summary>The object gained its first trigger listener or lost its last: its static solids are listed or not.</summary>
+    public void OnTriggerListenersChanged(GameObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Slot: >= 0 } c && !IsMoving(c.Slot)) Statics.ListenersChanged(c.Slot, o.TriggerListeners > 0);
+    }
 
     public void Register(Collider c)
     {
@@ -42,7 +50,7 @@ internal sealed class BroadPhase
         c.Placed = c.transform;
         var slot = Table.Allocate(c);
         c.Slot = slot;
-        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
+        SetShapeFlags(c);
         var body = FindBody(c);
         Attach(c, body);
         Place(c);
@@ -68,18 +76,25 @@ internal sealed class BroadPhase
         var moving = IsMoving(slot);
         if (!moving)
         {
-            GridOf(slot).Remove(slot);
+            Statics.Remove(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
         else (c.Body as Rigidbody)?.WakeUp();
-        if (c.IsTrigger) Table.Flags[slot] |= SlotFlags.Trigger;
-        else Table.Flags[slot] &= ~SlotFlags.Trigger;
+        SetShapeFlags(c);
         Place(c);
         if (!moving)
         {
-            GridOf(slot).Insert(slot);
+            Statics.Insert(slot);
             StaticChanges.Add(Table.Bounds[slot]);
         }
+    }
+
+    void SetShapeFlags(Collider c)
+    {
+        ref var f = ref Table.Flags[c.Slot];
+        f &= ~(SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids);
+        if (c.IsTrigger) f |= SlotFlags.Trigger;
+        if (c.IgnoresStaticSolids) f |= SlotFlags.IgnoresStaticSolids;
     }
 
     public void Clear()
@@ -90,8 +105,7 @@ internal sealed class BroadPhase
         StaticChanges.Clear();
         Reparented = true;
         Table.Clear();
-        Solids.Clear();
-        Triggers.Clear();
+        Statics.Clear();
         _static.Clear();
         Moving.Clear();
         Sweep.MarkDirty();
@@ -133,11 +147,10 @@ internal sealed class BroadPhase
             AddMoving(slot);
             return;
         }
-        var grid = GridOf(slot);
-        grid.Remove(slot);
+        Statics.Remove(slot);
         StaticChanges.Add(Table.Bounds[slot]);
         Place(c);
-        grid.Insert(slot);
+        Statics.Insert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
@@ -222,14 +235,14 @@ internal sealed class BroadPhase
         Table.Flags[slot] &= ~SlotFlags.Moving;
         Table.ListIndex[slot] = _static.Count;
         _static.Add(slot);
-        GridOf(slot).Insert(slot);
+        Statics.Insert(slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }
 
     void RemoveStatic(int slot)
     {
         Table.Transforms[slot]!.Unwatch();
-        GridOf(slot).Remove(slot);
+        Statics.Remove(slot);
         RemoveFromList(_static, slot);
         StaticChanges.Add(Table.Bounds[slot]);
     }

@@ -7,6 +7,10 @@ internal enum SlotFlags : byte
     Trigger = 1,
     /// <summary>Carried by a body: refreshed every step instead of living in a grid.</summary>
     Moving = 2,
+    /// <summary>A trigger that is not paired with static solids (<see cref="Collider.IgnoresStaticSolids"/>).</summary>
+    IgnoresStaticSolids = 4,
+    /// <summary>A static solid also kept in the grid of solids whose object listens for trigger moments.</summary>
+    Listening = 8,
 }
 
 /// <summary>

@@ -111,14 +111,15 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
             {
                 var b = sweep[j];
                 if (bounds[b].Min.X > near.Max.X) break;
-                if (broad.IsTrigger(b)) continue;
+                // Every pair below is near: far ones are dropped before anything is read from the colliders.
+                if (!near.Overlaps(bounds[b]) || broad.IsTrigger(b)) continue;
                 var bodyB = table.Colliders[b]!.Body!;
                 if (bodyA == bodyB) continue;
                 var sleepsB = bodyB is Rigidbody { Asleep: true };
                 if (sleepsA || sleepsB)
                 {
                     // Two sleepers stay as they lie; a sleeper an awake body came near wakes.
-                    if (sleepsA && sleepsB || !near.Overlaps(bounds[b])) continue;
+                    if (sleepsA && sleepsB) continue;
                     var sleeper = (Rigidbody)(sleepsA ? bodyA : bodyB);
                     if (!_woken.Contains(sleeper)) _woken.Add(sleeper);
                     continue;

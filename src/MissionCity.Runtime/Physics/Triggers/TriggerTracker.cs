@@ -27,7 +27,8 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     /// <summary>
     /// Overlapping pairs of this step; returns the shape tests made. Only pairs with a body on one side count,
     /// so every pair has a carried collider in it: each carried collider looks in the static grids (triggers
-    /// only, unless it is a trigger itself), and carried colliders meet each other in the sweep along X.
+    /// only, unless it is a trigger itself; one that ignores static solids meets only those that listen), and
+    /// carried colliders meet each other in the sweep along X.
     /// </summary>
     public int FindPairs()
     {
@@ -43,7 +44,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             _near.Clear();
             var stamp = table.NextStamp();
             broad.Triggers.Query(bounds[m], stamp, _near);
-            if (broad.IsTrigger(m)) broad.Solids.Query(bounds[m], stamp, _near);
+            if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(bounds[m], stamp, _near);
             for (var k = 0; k < _near.Count; k++)
             {
                 var s = _near.Items[k];
@@ -64,9 +65,11 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             {
                 var b = sweep[j];
                 if (bounds[b].Min.X > maxX) break;
-                if (!trigger && !broad.IsTrigger(b)) continue;
+                // Cars one above the other, or along one street, share the stretch of X: their bounds part them
+                // before anything is read from the colliders.
+                if (!bounds[a].Overlaps(bounds[b]) || !trigger && !broad.IsTrigger(b)) continue;
                 // Parts of one body do not trigger each other.
-                if (table.Colliders[b]!.Body == body || !bounds[a].Overlaps(bounds[b])) continue;
+                if (table.Colliders[b]!.Body == body) continue;
                 tested++;
                 if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
             }
