@@ -23,9 +23,12 @@ public static class JitProfile
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
             if (folder is null) return;
             Directory.CreateDirectory(folder);
-            var name = Prefix + typeof(JitProfile).Assembly.ManifestModule.ModuleVersionId.ToString("N") + Extension;
-            foreach (var old in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
-                if (Path.GetFileName(old) != name) File.Delete(old);
+            var name = Prefix + Hex(typeof(JitProfile).Assembly.ManifestModule.ModuleVersionId) + Extension;
+            // Other builds' notes go when this build first records its own; listing the folder every launch costs
+            // milliseconds the first frame waits for.
+            if (!File.Exists(Path.Combine(folder, name)))
+                foreach (var old in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
+                    if (Path.GetFileName(old) != name) File.Delete(old);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
         }
@@ -33,6 +36,22 @@ public static class JitProfile
         {
             // Only a little slower to start.
         }
+    }
+
+    /// <summary>The id as its "N" format writes it, without the vector code that format compiles at start-up.</summary>
+    internal static string Hex(Guid id)
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        id.TryWriteBytes(bytes, bigEndian: true, out _);
+        Span<char> text = stackalloc char[32];
+        for (var i = 0; i < 16; i++)
+        {
+            text[2 * i] = Digit(bytes[i] >> 4);
+            text[2 * i + 1] = Digit(bytes[i] & 15);
+        }
+        return new string(text);
+
+        static char Digit(int d) => (char)(d < 10 ? '0' + d : 'a' + d - 10);
     }
 
     /// <summary>The cache folder: <c>$XDG_CACHE_HOME/mission-city</c> or <c>~/.cache/mission-city</c> on Linux.</summary>

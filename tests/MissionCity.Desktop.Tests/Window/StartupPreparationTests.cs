@@ -37,4 +37,15 @@ public class StartupPreparationTests
         var folder = JitProfile.Folder(linux, xdg, home, local);
         Assert.Equal(expected is null ? null : Path.GetFullPath(expected), folder is null ? null : Path.GetFullPath(folder));
     }
+
+    [Theory]
+    [InlineData("00000000-0000-0000-0000-000000000000")]
+    [InlineData("0123abcd-4567-89ef-fedc-ba9876543210")]
+    [InlineData("ffffffff-ffff-ffff-ffff-ffffffffffff")]
+    [InlineData("3fa1db4a-42cc-4009-81ba-c15fb09474f1")]
+    public void EachBuildsProfileKeepsTheNameItHadBefore(string id)
+    {
+        var guid = Guid.Parse(id);
+        Assert.Equal(guid.ToString("N"), JitProfile.Hex(guid));
+    }
 }
