@@ -3,15 +3,24 @@ using System.Runtime;
 namespace MissionCity.Desktop.Window;
 
 /// <summary>
-/// The runtime's start-up profile: each launch notes the methods it compiled, and the next one compiles
-/// them on spare cores ahead of need, so the first frame waits less for the JIT. Kept in the user's
-/// cache folder, one file for each build (another build's notes would name methods it does not have);
-/// a launch that cannot write there simply runs without it.
+/// The runtime's start-up profile: a launch notes the methods it compiled, and later ones compile them on
+/// spare cores ahead of need, so the first frame waits less for the JIT. Kept in the user's cache folder,
+/// one set of notes for each build (another build's notes would name methods it does not have); a launch
+/// that cannot write there simply runs without it. The first few launches of a build each refine the notes;
+/// after that they are only played back, because writing them again at every exit costs the launch about
+/// as much as a tenth of its time.
 /// </summary>
 public static class JitProfile
 {
     const string Prefix = "startup-";
     const string Extension = ".jitprofile";
+    const string StagePrefix = "play-";
+
+    /// <summary>Launches that record, each starting from the notes of the one before.</summary>
+    internal const int RecordingLaunches = 3;
+
+    /// <summary>The notes to play back (null: none yet) and the file to record into (null: play back only).</summary>
+    internal readonly record struct Plan(string? PlayFrom, string? RecordInto);
 
     /// <summary>Call first thing in Main, once.</summary>
     public static void Start()
@@ -23,19 +32,61 @@ public static class JitProfile
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
             if (folder is null) return;
             Directory.CreateDirectory(folder);
-            var name = Prefix + Hex(typeof(JitProfile).Assembly.ManifestModule.ModuleVersionId) + Extension;
-            // Other builds' notes go when this build first records its own; listing the folder every launch costs
-            // milliseconds the first frame waits for.
-            if (!File.Exists(Path.Combine(folder, name)))
-                foreach (var old in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
-                    if (Path.GetFileName(old) != name) File.Delete(old);
-            ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(name);
+            var build = Hex(typeof(JitProfile).Assembly.ManifestModule.ModuleVersionId);
+            var plan = Choose(build, name => File.Exists(Path.Combine(folder, name)));
+            if (plan.RecordInto is { } into)
+            {
+                // Listing the folder costs milliseconds: other builds' notes go only when this build first records.
+                if (plan.PlayFrom is { } from) File.Move(Path.Combine(folder, from), Path.Combine(folder, into), overwrite: true);
+                else ClearOthers(folder, build);
+                ProfileOptimization.SetProfileRoot(folder);
+                ProfileOptimization.StartProfile(into);
+            }
+            else PlayOnly(folder, plan.PlayFrom!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // Only a little slower to start.
         }
+    }
+
+    /// <summary>What this launch does with the notes, given which of this build's files exist.</summary>
+    internal static Plan Choose(string build, Func<string, bool> exists)
+    {
+        for (var k = RecordingLaunches; k >= 1; k--)
+        {
+            if (!exists(Name(build, k))) continue;
+            return new Plan(Name(build, k), k == RecordingLaunches ? null : Name(build, k + 1));
+        }
+        return new Plan(null, Name(build, 1));
+    }
+
+    internal static string Name(string build, int launch) => $"{Prefix}{build}-{launch}{Extension}";
+
+    /// <summary>
+    /// The runtime reads the notes when the profile starts and writes them back where it read them at exit: read
+    /// from a folder of this launch's own that is gone again by then, the write finds nowhere to go.
+    /// </summary>
+    static void PlayOnly(string folder, string name)
+    {
+        var stage = Path.Combine(folder, StagePrefix + Environment.ProcessId);
+        Directory.CreateDirectory(stage);
+        var staged = Path.Combine(stage, name);
+        File.Copy(Path.Combine(folder, name), staged, overwrite: true);
+        ProfileOptimization.SetProfileRoot(stage);
+        ProfileOptimization.StartProfile(name);
+        File.Delete(staged);
+        Directory.Delete(stage);
+    }
+
+    /// <summary>Other builds' notes, and stages left by launches that ended before removing theirs.</summary>
+    static void ClearOthers(string folder, string build)
+    {
+        var own = Prefix + build + "-";
+        foreach (var old in Directory.EnumerateFiles(folder, Prefix + "*" + Extension))
+            if (!Path.GetFileName(old).StartsWith(own, StringComparison.Ordinal)) File.Delete(old);
+        foreach (var stage in Directory.EnumerateDirectories(folder, StagePrefix + "*"))
+            Directory.Delete(stage, recursive: true);
     }
 
     /// <summary>The id as its "N" format writes it, without the vector code that format compiles at start-up.</summary>

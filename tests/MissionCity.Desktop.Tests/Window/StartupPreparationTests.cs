@@ -48,4 +48,24 @@ public class StartupPreparationTests
         var guid = Guid.Parse(id);
         Assert.Equal(guid.ToString("N"), JitProfile.Hex(guid));
     }
+
+    [Theory]
+    [InlineData("", null, 1)]
+    [InlineData("1", 1, 2)]
+    [InlineData("2", 2, 3)]
+    [InlineData("1,2", 2, 3)]
+    [InlineData("3", 3, null)]
+    [InlineData("1,2,3", 3, null)]
+    public void ABuildRecordsItsFirstLaunchesThenOnlyPlaysTheNotesBack(string existing, int? playFrom, int? recordInto)
+    {
+        const string build = "0123abcd";
+        var files = existing.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(k => JitProfile.Name(build, int.Parse(k))).ToHashSet();
+        // Another build's notes never count for this one.
+        files.Add(JitProfile.Name("ffff0000", JitProfile.RecordingLaunches));
+
+        var plan = JitProfile.Choose(build, files.Contains);
+
+        Assert.Equal(playFrom is { } p ? JitProfile.Name(build, p) : null, plan.PlayFrom);
+        Assert.Equal(recordInto is { } r ? JitProfile.Name(build, r) : null, plan.RecordInto);
+    }
 }
