@@ -22,8 +22,11 @@ public static class JitProfile
     /// <summary>The notes to play back (null: none yet) and the file to record into (null: play back only).</summary>
     internal readonly record struct Plan(string? PlayFrom, string? RecordInto);
 
-    /// <summary>Call first thing in Main, once.</summary>
-    public static void Start()
+    /// <summary>
+    /// Call first thing in Main, once. Headless runs and window runs compile different code, so each keeps notes
+    /// of its own; the arguments are only looked at for that, the command line proper is parsed later.
+    /// </summary>
+    public static void Start(IReadOnlyList<string> args)
     {
         try
         {
@@ -33,7 +36,7 @@ public static class JitProfile
             if (folder is null) return;
             Directory.CreateDirectory(folder);
             var build = Hex(typeof(JitProfile).Assembly.ManifestModule.ModuleVersionId);
-            var plan = Choose(build, name => File.Exists(Path.Combine(folder, name)));
+            var plan = Choose(build + (Headless(args) ? "-headless" : "-window"), name => File.Exists(Path.Combine(folder, name)));
             if (plan.RecordInto is { } into)
             {
                 // Listing the folder costs milliseconds: other builds' notes go only when this build first records.
@@ -50,18 +53,25 @@ public static class JitProfile
         }
     }
 
-    /// <summary>What this launch does with the notes, given which of this build's files exist.</summary>
-    internal static Plan Choose(string build, Func<string, bool> exists)
+    static bool Headless(IReadOnlyList<string> args)
+    {
+        foreach (var a in args)
+            if (a == "--headless") return true;
+        return false;
+    }
+
+    /// <summary>What this launch does with the notes of <paramref name="key"/>, given which files exist.</summary>
+    internal static Plan Choose(string key, Func<string, bool> exists)
     {
         for (var k = RecordingLaunches; k >= 1; k--)
         {
-            if (!exists(Name(build, k))) continue;
-            return new Plan(Name(build, k), k == RecordingLaunches ? null : Name(build, k + 1));
+            if (!exists(Name(key, k))) continue;
+            return new Plan(Name(key, k), k == RecordingLaunches ? null : Name(key, k + 1));
         }
-        return new Plan(null, Name(build, 1));
+        return new Plan(null, Name(key, 1));
     }
 
-    internal static string Name(string build, int launch) => $"{Prefix}{build}-{launch}{Extension}";
+    internal static string Name(string key, int launch) => $"{Prefix}{key}-{launch}{Extension}";
 
     /// <summary>
     /// The runtime reads the notes when the profile starts and writes them back where it read them at exit: read
@@ -79,7 +89,7 @@ public static class JitProfile
         Directory.Delete(stage);
     }
 
-    /// <summary>Other builds' notes, and stages left by launches that ended before removing theirs.</summary>
+    /// <summary>Other builds' notes (this build's of either kind stay), and stages left by launches that ended before removing theirs.</summary>
     static void ClearOthers(string folder, string build)
     {
         var own = Prefix + build + "-";
