@@ -24,10 +24,11 @@ public static class Operations
     {
         var m = Lookup(type, name, Type.EmptyTypes);
         if (m is null) return null;
-        // A delegate made from the method is far cheaper to make than a compiled expression, and the menu
-        // binds dozens of buttons before its first frame.
-        if (Plain(m)) return m.ReturnType == typeof(void) ? OpenNoArg.Void(m) : OpenNoArg.Returning(m);
-        return CompiledCall.NoArg(type, m);
+        // A delegate made from the method is far cheaper to make than a compiled expression, and is only made
+        // when first called: the menu binds dozens of buttons before its first frame and few get pressed.
+        if (!Plain(m)) return CompiledCall.NoArg(type, m);
+        Action<object>? bound = null;
+        return target => (bound ??= m.ReturnType == typeof(void) ? OpenNoArg.Void(m) : OpenNoArg.Returning(m))(target);
     }
 
     static Action<object, object?>? BindOneArg(Type type, string name, Type argType)
@@ -36,9 +37,9 @@ public static class Operations
         if (m is null) return null;
         // The binder also matches a wider parameter (int for long); only the expression knows what to make of that.
         var p = m.GetParameters()[0].ParameterType;
-        if (Plain(m) && (p == argType || !p.IsValueType && !argType.IsValueType))
-            return m.ReturnType == typeof(void) ? OpenOneArg.Void(m, p) : OpenOneArg.Returning(m, p);
-        return CompiledCall.OneArg(type, m, argType);
+        if (!Plain(m) || p != argType && (p.IsValueType || argType.IsValueType)) return CompiledCall.OneArg(type, m, argType);
+        Action<object, object?>? bound = null;
+        return (target, arg) => (bound ??= m.ReturnType == typeof(void) ? OpenOneArg.Void(m, p) : OpenOneArg.Returning(m, p))(target, arg);
     }
 
     /// <summary>An instance method of a class taking and returning plain values: one a delegate can stand for.</summary>
