@@ -50,7 +50,7 @@ public sealed class AnalyticsService
     }
 
     /// <summary>One line of analytics.jsonl, written field by field: the reflection serializer costs the menu's first frame milliseconds.</summary>
-    internal static string Line(ProgressionStatus status, string label, int frame)
+    static string Line(ProgressionStatus status, string label, int frame)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
         using (var w = new Utf8JsonWriter(buffer))
