@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace MissionCity.Runtime;
@@ -10,15 +9,34 @@ namespace MissionCity.Runtime;
 public static class Operations
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly ConcurrentDictionary<(Type, string), Action<object>?> NoArg = new();
-    static readonly ConcurrentDictionary<(Type, string, Type), Action<object, object?>?> OneArg = new();
+    // Plain dictionaries of types and names under one lock: their code is compiled ahead of time, while a
+    // concurrent dictionary keyed by tuples had a few dozen methods compiled at start-up.
+    static readonly Lock Gate = new();
+    static readonly Dictionary<Type, Dictionary<string, Action<object>?>> NoArg = [];
+    static readonly Dictionary<Type, Dictionary<string, Dictionary<Type, Action<object, object?>?>>> OneArg = [];
 
     /// <summary>A parameterless operation, or null when the type has none of that name.</summary>
-    public static Action<object>? Find(Type type, string name) => NoArg.GetOrAdd((type, name), static k => BindNoArg(k.Item1, k.Item2));
+    public static Action<object>? Find(Type type, string name)
+    {
+        lock (Gate)
+        {
+            if (!NoArg.TryGetValue(type, out var byName)) NoArg[type] = byName = new(StringComparer.Ordinal);
+            if (!byName.TryGetValue(name, out var op)) byName[name] = op = BindNoArg(type, name);
+            return op;
+        }
+    }
 
     /// <summary>An operation taking one argument of <paramref name="argType"/>, or null.</summary>
-    public static Action<object, object?>? Find(Type type, string name, Type argType) =>
-        OneArg.GetOrAdd((type, name, argType), static k => BindOneArg(k.Item1, k.Item2, k.Item3));
+    public static Action<object, object?>? Find(Type type, string name, Type argType)
+    {
+        lock (Gate)
+        {
+            if (!OneArg.TryGetValue(type, out var byName)) OneArg[type] = byName = new(StringComparer.Ordinal);
+            if (!byName.TryGetValue(name, out var byArg)) byName[name] = byArg = [];
+            if (!byArg.TryGetValue(argType, out var op)) byArg[argType] = op = BindOneArg(type, name, argType);
+            return op;
+        }
+    }
 
     static Action<object>? BindNoArg(Type type, string name)
     {
