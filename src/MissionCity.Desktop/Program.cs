@@ -24,7 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        Window.JitProfile.Start();
+        Window.JitProfile.Start(args);
         return Run(args, Console.Out, Console.Error);
     }
 

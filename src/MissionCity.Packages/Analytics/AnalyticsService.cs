@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using MissionCity.Runtime;
 
@@ -33,8 +35,7 @@ public sealed class AnalyticsService
         if (Folder is null || _writeFailed) return;
         try
         {
-            var line = JsonSerializer.Serialize(new { status = status.ToString().ToLowerInvariant(), label, frame = world.Clock.FrameCount });
-            File.AppendAllText(Path.Combine(Folder, "analytics.jsonl"), line + "\n");
+            File.AppendAllText(Path.Combine(Folder, "analytics.jsonl"), Line(status, label, world.Clock.FrameCount) + "\n");
         }
         catch (IOException ex)
         {
@@ -46,5 +47,20 @@ public sealed class AnalyticsService
             _writeFailed = true;
             world.Log.Warning($"analytics: cannot write analytics.jsonl in {Folder}: {ex.Message}");
         }
+    }
+
+    /// <summary>One line of analytics.jsonl, written field by field: the reflection serializer costs the menu's first frame milliseconds.</summary>
+    static string Line(ProgressionStatus status, string label, int frame)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("status", status.ToString().ToLowerInvariant());
+            w.WriteString("label", label);
+            w.WriteNumber("frame", frame);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

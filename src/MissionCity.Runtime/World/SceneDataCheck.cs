@@ -9,7 +9,7 @@ namespace MissionCity.Runtime;
 /// </summary>
 internal static class SceneDataCheck
 {
-    static readonly ConcurrentDictionary<Type, MemberInfo[]> RequiredMembers = new();
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> RequiredFields = new();
 
     public static void Validate(GameObject[] built, Log log, string sceneName)
     {
@@ -17,16 +17,8 @@ internal static class SceneDataCheck
         {
             foreach (var c in o.Components)
             {
-                foreach (var m in RequiredMembers.GetOrAdd(c.GetType(), FindRequired))
-                {
-                    var value = m switch
-                    {
-                        FieldInfo f => f.GetValue(c),
-                        PropertyInfo p => p.GetValue(c),
-                        _ => null,
-                    };
-                    if (IsMissing(value)) log.Missing(sceneName, o.Name, c.GetType().Name, $"field {m.Name}");
-                }
+                foreach (var f in RequiredFields.GetOrAdd(c.GetType(), FindRequired))
+                    if (IsMissing(f.GetValue(c))) log.Missing(sceneName, o.Name, c.GetType().Name, $"field {f.Name}");
             }
         }
     }
@@ -46,17 +38,16 @@ internal static class SceneDataCheck
         return false;
     }
 
-    static MemberInfo[] FindRequired(Type t)
+    /// <summary>A type's own required fields, then those of the types above it up to <see cref="Component"/>.</summary>
+    static FieldInfo[] FindRequired(Type t)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var list = new List<MemberInfo>();
-        for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
-        {
-            foreach (var f in x.GetFields(flags | BindingFlags.DeclaredOnly))
-                if (f.IsDefined(typeof(RequiredAttribute))) list.Add(f);
-            foreach (var p in x.GetProperties(flags | BindingFlags.DeclaredOnly))
-                if (p.IsDefined(typeof(RequiredAttribute))) list.Add(p);
-        }
+        if (t == typeof(Component) || t.BaseType is not { } parent) return [];
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var list = new List<FieldInfo>();
+        foreach (var f in t.GetFields(flags))
+            if (f.IsDefined(typeof(RequiredAttribute), inherit: false)) list.Add(f);
+        // Many component types share the levels above them: each level is looked at once.
+        list.AddRange(RequiredFields.GetOrAdd(parent, FindRequired));
         return [.. list];
     }
 }

@@ -37,4 +37,35 @@ public class StartupPreparationTests
         var folder = JitProfile.Folder(linux, xdg, home, local);
         Assert.Equal(expected is null ? null : Path.GetFullPath(expected), folder is null ? null : Path.GetFullPath(folder));
     }
+
+    [Theory]
+    [InlineData("00000000-0000-0000-0000-000000000000")]
+    [InlineData("0123abcd-4567-89ef-fedc-ba9876543210")]
+    [InlineData("ffffffff-ffff-ffff-ffff-ffffffffffff")]
+    [InlineData("3fa1db4a-42cc-4009-81ba-c15fb09474f1")]
+    public void EachBuildsProfileKeepsTheNameItHadBefore(string id)
+    {
+        var guid = Guid.Parse(id);
+        Assert.Equal(guid.ToString("N"), JitProfile.Hex(guid));
+    }
+
+    [Theory]
+    [InlineData("", null, 1)]
+    [InlineData("1", 1, 2)]
+    [InlineData("2", 2, 3)]
+    [InlineData("1,2", 2, 3)]
+    [InlineData("3", 3, null)]
+    [InlineData("1,2,3", 3, null)]
+    public void ABuildRecordsItsFirstLaunchesThenOnlyPlaysTheNotesBack(string existing, int? playFrom, int? recordInto)
+    {
+        const string build = "0123abcd";
+        var files = existing.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(k => JitProfile.Name(build, int.Parse(k))).ToHashSet();
+        // Another build's notes never count for this one.
+        files.Add(JitProfile.Name("ffff0000", JitProfile.RecordingLaunches));
+
+        var plan = JitProfile.Choose(build, files.Contains);
+
+        Assert.Equal(playFrom is { } p ? JitProfile.Name(build, p) : null, plan.PlayFrom);
+        Assert.Equal(recordInto is { } r ? JitProfile.Name(build, r) : null, plan.RecordInto);
+    }
 }

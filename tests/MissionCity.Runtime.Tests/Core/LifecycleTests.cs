@@ -247,8 +247,27 @@ public class LifecycleTests
             && l.Text.Contains(nameof(NeedsTarget)) && l.Text.Contains(nameof(NeedsTarget.Target)));
     }
 
+    [Fact]
+    public void Required_fields_of_a_base_class_are_checked_on_each_type_built_on_it()
+    {
+        var w = TestWorlds.Loaded(world =>
+        {
+            world.CreateObject("Plain").AddComponent<NeedsTarget>().Target = world.CreateObject("Aim");
+            world.CreateObject("Derived").AddComponent<NeedsTargetAndLabel>();
+        }, "Checked");
+        var missing = w.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, missing.Count);
+        Assert.Contains(missing, t => t.Contains("Derived") && t.Contains(nameof(NeedsTargetAndLabel.Label)));
+        Assert.Contains(missing, t => t.Contains("Derived") && t.Contains(nameof(NeedsTarget.Target)));
+    }
+
     public class NeedsTarget : Behaviour
     {
         [Required] public GameObject? Target;
+    }
+
+    public sealed class NeedsTargetAndLabel : NeedsTarget
+    {
+        [Required] public string Label = "";
     }
 }
