@@ -101,4 +101,32 @@ public class MeleeTests
         Assert.Equal(1f, a.Hero.GetComponent<CharacterRig>()!.Fallen);
         Assert.Equal((2, 0), (counter.Entered, counter.Left));
     }
+
+    /// <summary>Where the right fist is in the first frame its jab can hurt, from a fresh arena.</summary>
+    static Vector3 FistAtReach()
+    {
+        var a = new Arena(camera: false);
+        var rig = a.Hero.GetComponent<CharacterRig>()!;
+        Assert.True(a.Motor.Punch());
+        Assert.True(a.Until(() => rig.IsStriking(Limb.RightFist), 0.5));
+        return rig.Strikers[(int)Limb.RightFist].transform.Position;
+    }
+
+    [Fact]
+    public void A_fist_already_touching_a_body_as_its_jab_begins_to_reach_strikes_it_once()
+    {
+        var at = FistAtReach();
+        var a = new Arena(camera: false);
+        // A small body just beside where the fist will be: the wind-up carries the fist into it before the jab can
+        // hurt, so no trigger entry comes while it reaches, only the overlap check.
+        var dummy = a.World.CreateObject("Dummy");
+        dummy.Transform.Position = at + new Vector3(0.06f, 0, 0.06f);
+        dummy.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.08f, 0.08f);
+        var health = dummy.AddComponent<CharacterHealth>();
+        a.Frames(1);
+
+        Assert.True(a.Motor.Punch());
+        a.Seconds(1);
+        Assert.Equal(100f - a.Motor.FistDamage, health.Health);
+    }
 }
