@@ -56,9 +56,6 @@ internal sealed class MotorLife(CharacterMotor motor)
     void StopBlocking()
     {
         var body = motor.Body ?? motor.GetComponent<CharacterBody>();
-        if (motor.Rig is { } rig)
-            foreach (var hp in rig.Strikers)
-                hp.CarryItself();
         if (body is not null) body.enabled = false;
         foreach (var c in motor.gameObject.Components)
             if (c is Collider { IsTrigger: false } col) col.enabled = false;

@@ -65,23 +65,13 @@ static class RigParts
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radius;
-        // The trigger needs a body to report overlaps while the rig carries it about. On a character the body
-        // it stands on carries it (one body, not five, to move and to sweep); its own kinematic body waits,
-        // switched off, for the day that one stops (see MeleeHitPoint.CarryItself).
+        // A kinematic body makes its trigger report overlaps while the rig carries it about.
         var body = o.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        body.enabled = !HasBodyAbove(limbEnd);
         var hp = o.AddComponent<MeleeHitPoint>();
         hp.Limb = limb;
         return hp;
-    }
-
-    static bool HasBodyAbove(GameObject o)
-    {
-        for (var t = o.Transform; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<PhysicsBody>() is { enabled: true }) return true;
-        return false;
     }
 
     /// <summary>What the right hand can hold; each is shown only while in use.</summary>

@@ -29,15 +29,6 @@ public sealed class MeleeHitPoint : Behaviour
 
     bool Striking => _owner is { IsAlive: true } && _rig is not null && _rig.IsStriking(Limb);
 
-    /// <summary>
-    /// The body that carried the trigger is stopping (its character died): the trigger's own kinematic body takes
-    /// over first, so the trigger goes on reporting overlaps, as one and the same collider, while the rig falls.
-    /// </summary>
-    internal void CarryItself()
-    {
-        if (GetComponent<Rigidbody>() is { enabled: false } own) own.enabled = true;
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (Striking && !other.IsTrigger) _owner!.Strike(Limb, other);
