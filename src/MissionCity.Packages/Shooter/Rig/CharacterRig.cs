@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using static MissionCity.Packages.Shooter.PoseMath;
 
 namespace MissionCity.Packages.Shooter;
 
@@ -138,12 +139,7 @@ public sealed class CharacterRig : Behaviour
 
     // The pose: each frame the parts follow the motor and the animator parameters.
 
-    const float HalfPi = MathF.PI / 2;
-
-    static Quaternion Pitch(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
-    static Quaternion Turn(float yaw, float pitch, float roll) => Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
     static float Approach(float value, float target, float share) => value + (target - value) * share;
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     void Animate(float dt)
     {
@@ -188,7 +184,7 @@ public sealed class CharacterRig : Behaviour
         var pose = new PoseInputs(crouch, _airBlend, _headHit, stride, _aimBlend, m?.AimPitch ?? 0f, m is { HoldsGrenade: true });
         if (!_posed || !pose.SameAs(_lastPose))
         {
-            _turns = Turns(pose);
+            _turns = PoseMath.Turns(pose);
             _lastPose = pose;
             _posed = true;
         }
@@ -201,23 +197,6 @@ public sealed class CharacterRig : Behaviour
         Pose(ArmR, armRQ);
         Pose(LegL, legLQ);
         Pose(LegR, legRQ);
-    }
-
-    static PartTurns Turns(in PoseInputs p)
-    {
-        var crouch = p.Crouch;
-        var legBend = 0.9f * crouch;
-        var legL = legBend + p.Stride * (1 - crouch) + 0.5f * p.Air;
-        var legR = legBend - p.Stride * (1 - crouch) - 0.2f * p.Air;
-        var armL = -p.Stride * 0.8f;
-        var armR = p.Stride * 0.8f;
-        var spread = 0.12f + 0.45f * p.Air;
-
-        // Aiming raises the gun arm along the aim, the other arm steadies it.
-        var armRQ = Turn(0, Lerp(armR, HalfPi + p.Pitch, p.Aim), spread * (1 - p.Aim));
-        var armLQ = Turn(-0.45f * p.Aim, Lerp(armL, 1.4f + p.Pitch, p.Aim), -spread * (1 - p.Aim));
-        if (p.Grenade) armRQ = Turn(0, -2.3f, -0.1f);
-        return new PartTurns(Pitch(-0.25f * crouch - 0.05f * p.Air), Pitch(0.45f * p.HeadHit), armLQ, armRQ, Pitch(legL), Pitch(legR));
     }
 
     // A part set to the very placement it has is left alone: nothing below it moves, so its colliders and
@@ -251,23 +230,6 @@ public sealed class CharacterRig : Behaviour
             case Limb.LeftFoot: legL = Pitch(KickAngle(f)); break;
         }
     }
-
-    /// <summary>Wind up, thrust forward to the shoulder line, hold, return.</summary>
-    static float JabAngle(float f) => f switch
-    {
-        < 0.2f => Lerp(0, -0.4f, f / 0.2f),
-        < 0.45f => Lerp(-0.4f, HalfPi, (f - 0.2f) / 0.25f),
-        < 0.75f => HalfPi,
-        _ => Lerp(HalfPi, 0, (f - 0.75f) / 0.25f),
-    };
-
-    static float KickAngle(float f) => f switch
-    {
-        < 0.2f => Lerp(0, -0.3f, f / 0.2f),
-        < 0.45f => Lerp(-0.3f, 1.4f, (f - 0.2f) / 0.25f),
-        < 0.75f => 1.4f,
-        _ => Lerp(1.4f, 0, (f - 0.75f) / 0.25f),
-    };
 
     /// <summary>Falls backwards about the feet and lies on the back, arms out.</summary>
     void LieDown(float dt)
