@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.Tests.Shooter;
 
@@ -71,6 +72,61 @@ public class MeleeTests
         var a = new Arena();
         var points = a.World.FindAllByTag("HitPoint").Where(o => Hits.BelongsTo(o, a.Hero)).ToList();
         Assert.Equal(4, points.Count);
-        Assert.All(points, p => Assert.True(p.GetComponent<MissionCity.Runtime.Physics.SphereCollider>()!.IsTrigger));
+        Assert.All(points, p => Assert.True(p.GetComponent<SphereCollider>()!.IsTrigger));
+    }
+
+    /// <summary>Counts the "HitPoint" colliders that come into and go out of its trigger.</summary>
+    sealed class HitPointCounter : Behaviour
+    {
+        public int Entered, Left;
+        protected override void OnTriggerEnter(Collider other) => Entered += other.CompareTag("HitPoint") ? 1 : 0;
+        protected override void OnTriggerExit(Collider other) => Left += other.CompareTag("HitPoint") ? 1 : 0;
+    }
+
+    [Fact]
+    public void A_still_volume_hears_the_feet_of_a_character_standing_in_it_come_and_stay_there_while_it_dies()
+    {
+        var a = new Arena(camera: false);
+        var pad = a.World.CreateObject("Pad");
+        var box = pad.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.6f, 0.3f, 0.6f);
+        var counter = pad.AddComponent<HitPointCounter>();
+        a.Frames(3);
+        Assert.Equal((2, 0), (counter.Entered, counter.Left));
+
+        // The body that carried the feet stops with the character; the feet go on being felt as they were.
+        a.Motor.Kill();
+        a.Seconds(2);
+        Assert.Equal(1f, a.Hero.GetComponent<CharacterRig>()!.Fallen);
+        Assert.Equal((2, 0), (counter.Entered, counter.Left));
+    }
+
+    /// <summary>Where the right fist is in the first frame its jab can hurt, from a fresh arena.</summary>
+    static Vector3 FistAtReach()
+    {
+        var a = new Arena(camera: false);
+        var rig = a.Hero.GetComponent<CharacterRig>()!;
+        Assert.True(a.Motor.Punch());
+        Assert.True(a.Until(() => rig.IsStriking(Limb.RightFist), 0.5));
+        return rig.Strikers[(int)Limb.RightFist].transform.Position;
+    }
+
+    [Fact]
+    public void A_fist_already_touching_a_body_as_its_jab_begins_to_reach_strikes_it_once()
+    {
+        var at = FistAtReach();
+        var a = new Arena(camera: false);
+        // A small body just beside where the fist will be: the wind-up carries the fist into it before the jab can
+        // hurt, so no trigger entry comes while it reaches, only the overlap check.
+        var dummy = a.World.CreateObject("Dummy");
+        dummy.Transform.Position = at + new Vector3(0.06f, 0, 0.06f);
+        dummy.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.08f, 0.08f);
+        var health = dummy.AddComponent<CharacterHealth>();
+        a.Frames(1);
+
+        Assert.True(a.Motor.Punch());
+        a.Seconds(1);
+        Assert.Equal(100f - a.Motor.FistDamage, health.Health);
     }
 }

@@ -151,6 +151,38 @@ public class CharacterBodyTests
         else Assert.InRange(z, -4.6f, -4.4f);
     }
 
+    public enum Change { FloorLowered, FloorGone, PlatformUnderIt }
+
+    [Theory]
+    [InlineData(Change.FloorLowered)]
+    [InlineData(Change.FloorGone)]
+    [InlineData(Change.PlatformUnderIt)]
+    public void A_character_that_has_stood_still_for_a_while_answers_to_what_changes_around_it(Change change)
+    {
+        var (w, hero, _) = Standing(Vector3.Zero);
+        var floor = w.Find("Ground")!;
+        w.Seconds(1);
+        var stood = hero.Transform.Position;
+        w.Seconds(0.5);
+        Assert.Equal(stood, hero.Transform.Position);
+
+        switch (change)
+        {
+            case Change.FloorLowered: floor.Transform.Position += new Vector3(0, -0.3f, 0); break;
+            case Change.FloorGone: floor.SetActive(false); break;
+            case Change.PlatformUnderIt: w.Place("Platform", new Vector3(0, 0.05f, 0)).Box(new Vector3(2, 0.1f, 2)); break;
+        }
+        w.Seconds(1);
+
+        var p = hero.Transform.Position;
+        switch (change)
+        {
+            case Change.FloorLowered: Assert.Equal(stood.Y - 0.3f, p.Y, 2); break;
+            case Change.FloorGone: Assert.True(p.Y < -1, $"still at {p}"); break;
+            case Change.PlatformUnderIt: Assert.Equal(0.1f, p.Y, 2); break;
+        }
+    }
+
     [Fact]
     public void Bad_motion_is_refused_and_the_character_stays_put()
     {

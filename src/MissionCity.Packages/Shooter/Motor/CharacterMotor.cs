@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Runtime;
 using MissionCity.Runtime.Physics;
+using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Packages.Shooter;
 
@@ -8,9 +9,11 @@ namespace MissionCity.Packages.Shooter;
 /// Moves a character on foot through the <see cref="CharacterBody"/> on its object: walk and run relative to a
 /// camera yaw, smooth turning, gravity, crouch and jump, plus weapons, grenades and death. The input or an AI
 /// writes the commands (<see cref="Move"/>, <see cref="Run"/>, <see cref="Fire"/>, <see cref="Aim"/>) every
-/// frame; everything runs on scaled frame time, so a time scale of 0 freezes it.
+/// frame; everything runs on scaled frame time, so a time scale of 0 freezes it. The facing, the footwork, the
+/// gun, the fists and feet, the grenade and the character's life are parts of their own; their tunables and
+/// operations are here, where scene data and delayed calls find them by name.
 /// </summary>
-public partial class CharacterMotor : Behaviour
+public class CharacterMotor : Behaviour
 {
     public float WalkSpeed = 2.4f;
     public float RunSpeed = 5.2f;
@@ -20,6 +23,20 @@ public partial class CharacterMotor : Behaviour
     public float TurnSpeed = 600f;
     public float Gravity = 20f;
     public float JumpSpeed = 6f;
+
+    public float FistDamage = 10f;
+    public float KickDamage = 15f;
+    public float PunchInterval = 0.45f;
+    /// <summary>How far ahead a strike reaches an AI's chosen <see cref="MeleeTarget"/>.</summary>
+    public float MeleeReach = 1.5f;
+    /// <summary>Degrees around the crosshair within which the player's shots find an enemy (<see cref="Shooter.AimAssist"/>); 0 is none.</summary>
+    public float AimAssist = 4f;
+    /// <summary>Metres within which enemies hear this character's gunshots.</summary>
+    public float ShotNoise = 50f;
+    public float GrenadeThrowSpeed = 10f;
+    public float GrenadeFuse = 2.5f;
+    /// <summary>Seconds the "isHeadHit" flag stays up after a hit.</summary>
+    public float HeadHitTime = 0.3f;
 
     public bool IsPlayerControlled;
     /// <summary>
@@ -39,34 +56,48 @@ public partial class CharacterMotor : Behaviour
     public bool ScopeView;
     /// <summary>A world point to aim at (AI); when null the view camera's centre ray is used.</summary>
     public Vector3? AimPoint;
+    /// <summary>Struck at the reaching part of each swing when within <see cref="MeleeReach"/> (set by an AI).</summary>
+    public CharacterHealth? MeleeTarget;
+    /// <summary>The game's ammunition read-out, kept as "magazine / reserve" while a gun is in hand.</summary>
+    public Label? AmmoText;
 
     /// <summary>Yaw of the camera that move input is relative to (radians, 0 looking along -Z); null: the character's own facing.</summary>
     public float? CameraYaw { get; set; }
     /// <summary>The shooter camera following this character; it sets itself.</summary>
     public ShooterCamera? ViewCamera { get; set; }
 
-    public bool IsAlive { get; private set; } = true;
+    public bool IsAlive => _life.IsAlive;
     public bool IsCrouching { get; private set; }
-    public bool IsGrounded { get; private set; }
+    public bool IsGrounded => _feet.IsGrounded;
     /// <summary>Facing in radians about +Y, 0 looking along -Z.</summary>
-    public float Yaw { get; private set; }
+    public float Yaw => _facing.Yaw;
     /// <summary>Up and down angle of the aim in radians, positive up.</summary>
-    public float AimPitch { get; private set; }
-    public Vector3 Velocity { get; private set; }
+    public float AimPitch => _facing.AimPitch;
+    public Vector3 Velocity => _feet.Velocity;
     public float PlanarSpeed => new Vector2(Velocity.X, Velocity.Z).Length();
     public float MoveBasisYaw => CameraYaw ?? Yaw;
+    public bool IsReloading => _gun.IsReloading;
+    public bool HoldsGrenade => _grenade.IsHeld;
+    /// <summary>True for a moment after each shot; the rig keeps the gun raised meanwhile.</summary>
+    public bool IsShooting => _gun.IsShooting(World.Clock.TimeExact);
+    public int ShotsFired => _gun.ShotsFired;
 
-    /// <summary>Turns the character at once (a soft lock at the start of a strike).</summary>
-    public void FaceYaw(float yaw)
+    readonly MotorFacing _facing;
+    readonly FootMotion _feet;
+    readonly GunHand _gun;
+    readonly MeleeStrikes _melee;
+    readonly GrenadeHand _grenade;
+    readonly MotorLife _life;
+    bool _warnedNoBody;
+
+    public CharacterMotor()
     {
-        Yaw = MathF.IEEERemainder(yaw, 2 * MathF.PI);
-        // Facing as it was: the object (and the rig below it) is left unchanged.
-        if (Yaw != _placedYaw || transform.Version != _placedVersion)
-        {
-            transform.Rotation = Transform.Yaw(Yaw);
-            _placedYaw = Yaw;
-            _placedVersion = transform.Version;
-        }
+        _facing = new MotorFacing(this);
+        _feet = new FootMotion(this);
+        _gun = new GunHand(this);
+        _melee = new MeleeStrikes(this);
+        _grenade = new GrenadeHand(this, _gun);
+        _life = new MotorLife(this);
     }
 
     // Looked up on use rather than at start: a character can be hit or killed before its first frame.
@@ -76,21 +107,13 @@ public partial class CharacterMotor : Behaviour
     CharacterHealth? _health;
     Inventory? _inventory;
 
-    protected CharacterBody? Body => _body ??= GetComponent<CharacterBody>();
-    protected Animator? Animator => _animator ??= GetComponent<Animator>();
+    protected internal CharacterBody? Body => _body ??= GetComponent<CharacterBody>();
+    protected internal Animator? Animator => _animator ??= GetComponent<Animator>();
     public CharacterRig? Rig => _rig ??= GetComponent<CharacterRig>();
     public CharacterHealth? Health => _health ??= GetComponent<CharacterHealth>();
     public Inventory? Inventory => _inventory ??= GetComponent<Inventory>();
 
-    Vector3 _airVelocity;
-    float _verticalSpeed;
-    bool _jumping;
-    bool _warnedNoBody;
-
-    protected override void OnStart()
-    {
-        Yaw = YawOf(transform.Forward);
-    }
+    protected override void OnStart() => _facing.Start();
 
     // ---- directions -------------------------------------------------------------------------------
 
@@ -118,6 +141,14 @@ public partial class CharacterMotor : Behaviour
         Move = new Vector2(Vector3.Dot(direction, RightOf(yaw)), Vector3.Dot(direction, ForwardOf(yaw)));
     }
 
+    /// <summary>Turns the character at once (a soft lock at the start of a strike).</summary>
+    public void FaceYaw(float yaw) => _facing.Face(yaw);
+
+    /// <summary>Where the character is aiming: the AI's point, the camera's centre ray, or straight ahead.</summary>
+    public Vector3 AimTargetPoint(float range, Vector3 from) => _facing.AimTargetPoint(range, from);
+
+    public Vector3 AimDirection() => _facing.AimDirection();
+
     // ---- stance -----------------------------------------------------------------------------------
 
     /// <summary>Crouches (true) or stands up (false).</summary>
@@ -128,15 +159,7 @@ public partial class CharacterMotor : Behaviour
     }
 
     /// <summary>Jumps toward the pushed move direction (straight up when none); only from the ground, not crouched.</summary>
-    public bool Jump()
-    {
-        if (!IsAlive || !IsGrounded || IsCrouching || _jumping || Body is null) return false;
-        _verticalSpeed = JumpSpeed;
-        _airVelocity = WishDirection * CurrentSpeed;
-        _jumping = true;
-        IsGrounded = false;
-        return true;
-    }
+    public bool Jump() => IsAlive && !IsCrouching && Body is not null && _feet.Jump(JumpSpeed, WishDirection * CurrentSpeed);
 
     float CurrentSpeed => IsCrouching ? CrouchSpeed : Aim ? MathF.Min(AimMoveSpeed, Run ? RunSpeed : WalkSpeed) : Run ? RunSpeed : WalkSpeed;
 
@@ -144,7 +167,7 @@ public partial class CharacterMotor : Behaviour
     {
         var dt = World.Clock.DeltaTime;
         if (!IsAlive || dt <= 0) return;
-        if (Body is null || !Body.isActiveAndEnabled)
+        if (Body is not { } body || !body.isActiveAndEnabled)
         {
             if (!_warnedNoBody && Body is null) LogMissing("CharacterBody on the same object");
             _warnedNoBody = true;
@@ -152,62 +175,18 @@ public partial class CharacterMotor : Behaviour
         }
 
         var wish = WishDirection;
-        // A jump keeps its take-off speed until it lands.
-        var planar = _jumping ? _airVelocity : wish * CurrentSpeed + SoftLock.StepIn(this);
-
-        _verticalSpeed -= Gravity * dt;
-        var start = transform.Position;
-        var flags = Body.Move(new Vector3(planar.X, _verticalSpeed, planar.Z) * dt);
-        IsGrounded = Body.IsGrounded;
-        if (IsGrounded && _verticalSpeed < 0)
-        {
-            // Pressed lightly into the floor so slopes and steps keep it grounded.
-            _verticalSpeed = -1f;
-            _jumping = false;
-        }
-        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0) _verticalSpeed = 0;
-        Velocity = (transform.Position - start) / dt;
-
-        Turn(wish, dt);
+        _feet.Step(body, _feet.IsJumping ? default : wish * CurrentSpeed + SoftLock.StepIn(this), dt);
+        _facing.Turn(wish, dt);
         UpdateAnimatorState();
-        UpdateCombat();
+
+        var weapon = Inventory?.Equipped;
+        _gun.Tick(weapon, World.Clock.TimeExact);
+        _gun.Trigger(Fire && !HoldsGrenade, weapon);
+        _melee.Tick();
+        _gun.ShowAmmo(weapon);
     }
 
-    // The yaw this motor last gave its object, and the object's version right after.
-    float _placedYaw = float.NaN;
-    int _placedVersion;
-
-    void Turn(Vector3 wish, float dt)
-    {
-        float? target = null;
-        var view = IsPlayerControlled && FaceView && ViewCamera is { } cam && cam.Target == this ? CameraYaw : null;
-        if (Aim || IsShooting) target = AimYaw();
-        else if (SoftLock.FacingYaw(this) is { } locked) target = locked;
-        else if (wish.LengthSquared() > 0.01f) target = YawOf(wish);
-        else if (view is { } idle) target = idle;
-        if (target is { } t)
-        {
-            var delta = MathF.IEEERemainder(t - Yaw, 2 * MathF.PI);
-            var step = TurnSpeed * MathF.PI / 180f * dt;
-            Yaw += Math.Clamp(delta, -step, step);
-            Yaw = MathF.IEEERemainder(Yaw, 2 * MathF.PI);
-        }
-        // Facing as it was: the object (and the rig below it) is left unchanged.
-        if (Yaw != _placedYaw || transform.Version != _placedVersion)
-        {
-            transform.Rotation = Transform.Yaw(Yaw);
-            _placedYaw = Yaw;
-            _placedVersion = transform.Version;
-        }
-    }
-
-    float AimYaw()
-    {
-        var dir = AimDirection();
-        var flat = new Vector3(dir.X, 0, dir.Z);
-        AimPitch = MathF.Asin(Math.Clamp(dir.Y, -1, 1));
-        return flat.LengthSquared() > 1e-6f ? YawOf(flat) : Yaw;
-    }
+    protected override void OnLateFrame() => _life.Tick();
 
     void UpdateAnimatorState()
     {
@@ -215,5 +194,74 @@ public partial class CharacterMotor : Behaviour
         var walking = PlanarSpeed > 0.1f && IsGrounded;
         Animator.SetBool("isWalking", walking);
         Animator.SetBool("isIdle", !walking);
+    }
+
+    // ---- fighting and life ------------------------------------------------------------------------
+
+    /// <summary>Fires one round now if a gun is in hand, loaded, not reloading and its interval has passed.</summary>
+    public bool TryFire()
+    {
+        if (_gun.TryFire() is not { } gun) return false;
+        OnShot(gun);
+        return true;
+    }
+
+    /// <summary>Runs after each shot left the gun.</summary>
+    protected virtual void OnShot(Weapon gun) { }
+
+    /// <summary>Starts a reload when the gun in hand has room and rounds in reserve.</summary>
+    public bool RequestReload() => _gun.RequestReload();
+
+    /// <summary>A jab with the fists, or a slash when a melee weapon is in hand, at most once per interval.</summary>
+    public bool Punch() => _melee.Punch();
+
+    public bool Kick() => _melee.Kick();
+
+    public float DamageFor(Limb limb) => _melee.DamageFor(limb);
+
+    /// <summary>A swinging limb touched a collider: hurts its character once per swing, never the attacker.</summary>
+    public void Strike(Limb limb, Collider other) => _melee.Strike(limb, other);
+
+    internal bool InReach(CharacterHealth victim) => _melee.InReach(victim);
+
+    /// <summary>Takes a grenade in hand when there is one left.</summary>
+    public bool PickGrenade() => _grenade.Pick();
+
+    /// <summary>Throws the grenade in hand in an arc along the aim.</summary>
+    public Grenade? ThrowGrenade() => _grenade.Throw();
+
+    /// <summary>Puts the grenade in hand back in the pouch.</summary>
+    public void CancelGrenade() => _grenade.Cancel();
+
+    /// <summary>
+    /// Health reached 0 (or the game kills outright): the health listeners hear of it first, then the alive flag
+    /// drops, the character stops, falls over and stops blocking, and <see cref="OnDeath"/> runs once.
+    /// </summary>
+    public void Kill()
+    {
+        if (_life.Kill()) OnDeath();
+    }
+
+    /// <summary>The game's death step: counters, delayed outcomes. Runs once, after the alive flag dropped.</summary>
+    protected virtual void OnDeath() { }
+
+    /// <summary>A hit lowered health and the character lives on (the game's hit marker).</summary>
+    protected virtual void OnDamaged(float amount) { }
+
+    internal void NotifyDamaged(float amount)
+    {
+        if (_life.Damaged()) OnDamaged(amount);
+    }
+
+    /// <summary>Death's stop: every command let go, nothing in hand, no speed, standing.</summary>
+    internal void Halt()
+    {
+        Move = default;
+        Fire = Aim = Run = ScopeView = false;
+        _grenade.Cancel();
+        _gun.CancelReload();
+        MeleeTarget = null;
+        _feet.Stop();
+        IsCrouching = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using static MissionCity.Packages.Shooter.PoseMath;
 
 namespace MissionCity.Packages.Shooter;
 
@@ -38,6 +39,10 @@ public sealed class CharacterRig : Behaviour
     int _punches, _kicks;
     float _flashLeft;
     float _walkPhase, _aimBlend, _crouchBlend, _airBlend, _headHit, _deathT;
+    BlendRates _rates;
+    PoseInputs _lastPose;
+    PartTurns _turns;
+    bool _posed;
 
     /// <summary>The object every part hangs from: child 0 of the character.</summary>
     public GameObject Model => Root;
@@ -113,10 +118,14 @@ public sealed class CharacterRig : Behaviour
             if (_flashLeft <= 0) FlashShape.Visible = false;
         }
         ShowHeldItem();
-        if (_animator is not { isActiveAndEnabled: true }) return;
-        if (!IsSwinging && (Param("isPunch") || Param("isPunching"))) StartPunch();
-        if (!IsSwinging && Param("isKick")) StartKick();
-        Animate(dt);
+        if (_animator is { isActiveAndEnabled: true })
+        {
+            if (!IsSwinging && (Param("isPunch") || Param("isPunching"))) StartPunch();
+            if (!IsSwinging && Param("isKick")) StartKick();
+            Animate(dt);
+        }
+        // The reaching limb's trigger strikes what it already touches, now that the limb is where it reaches.
+        if (_swingT >= 0) HitPoints[(int)_swingLimb]?.StrikeOverlaps();
     }
 
     void ShowHeldItem()
@@ -130,12 +139,7 @@ public sealed class CharacterRig : Behaviour
 
     // The pose: each frame the parts follow the motor and the animator parameters.
 
-    const float HalfPi = MathF.PI / 2;
-
-    static Quaternion Pitch(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, radians);
-    static Quaternion Turn(float yaw, float pitch, float roll) => Quaternion.CreateFromYawPitchRoll(yaw, pitch, roll);
-    static float Approach(float value, float target, float rate, float dt) => value + (target - value) * (1 - MathF.Exp(-rate * dt));
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    static float Approach(float value, float target, float share) => value + (target - value) * share;
 
     void Animate(float dt)
     {
@@ -155,10 +159,12 @@ public sealed class CharacterRig : Behaviour
         var m = _motor;
         var speed = m?.PlanarSpeed ?? 0f;
         var aiming = m is { IsAlive: true } && (m.Aim || m.IsShooting) && _inventory?.Equipped is { Kind: WeaponKind.Gun };
-        _aimBlend = Approach(_aimBlend, aiming ? 1 : 0, 14, dt);
-        _crouchBlend = Approach(_crouchBlend, m is { IsCrouching: true } ? 1 : 0, 10, dt);
-        _airBlend = Approach(_airBlend, m is { IsGrounded: false } ? 1 : 0, 12, dt);
-        _headHit = Approach(_headHit, Param("isHeadHit") ? 1 : 0, Param("isHeadHit") ? 30 : 6, dt);
+        var headHit = Param("isHeadHit");
+        var rates = _rates.For(dt);
+        _aimBlend = Approach(_aimBlend, aiming ? 1 : 0, rates.Aim);
+        _crouchBlend = Approach(_crouchBlend, m is { IsCrouching: true } ? 1 : 0, rates.Crouch);
+        _airBlend = Approach(_airBlend, m is { IsGrounded: false } ? 1 : 0, rates.Air);
+        _headHit = Approach(_headHit, headHit ? 1 : 0, headHit ? rates.HeadHit : rates.HeadBack);
 
         // Walking: the stride follows distance covered, so feet keep pace with the ground.
         var walking = Param("isWalking") && speed > 0.05f;
@@ -173,26 +179,20 @@ public sealed class CharacterRig : Behaviour
         var crouch = _crouchBlend;
         Place(Hips, new Vector3(0, RigParts.HipHeight - 0.34f * crouch, 0));
         Place(Torso, new Vector3(0, breath, 0));
-        Pose(Torso, Pitch(-0.25f * crouch - 0.05f * _airBlend));
-        Pose(Head, Pitch(0.45f * _headHit));
 
-        var legBend = 0.9f * crouch;
-        var legL = legBend + stride * (1 - crouch) + 0.5f * _airBlend;
-        var legR = legBend - stride * (1 - crouch) - 0.2f * _airBlend;
-        var armL = -stride * 0.8f;
-        var armR = stride * 0.8f;
-        var spread = 0.12f + 0.45f * _airBlend;
-
-        // Aiming raises the gun arm along the aim, the other arm steadies it.
-        var pitch = m?.AimPitch ?? 0f;
-        var armRQ = Turn(0, Lerp(armR, HalfPi + pitch, _aimBlend), spread * (1 - _aimBlend));
-        var armLQ = Turn(-0.45f * _aimBlend, Lerp(armL, 1.4f + pitch, _aimBlend), -spread * (1 - _aimBlend));
-        if (m is { HoldsGrenade: true }) armRQ = Turn(0, -2.3f, -0.1f);
-
-        var legLQ = Pitch(legL);
-        var legRQ = Pitch(legR);
+        // The same blends give the same turns: a figure standing still is not worked out afresh every frame.
+        var pose = new PoseInputs(crouch, _airBlend, _headHit, stride, _aimBlend, m?.AimPitch ?? 0f, m is { HoldsGrenade: true });
+        if (!_posed || !pose.SameAs(_lastPose))
+        {
+            _turns = PoseMath.Turns(pose);
+            _lastPose = pose;
+            _posed = true;
+        }
+        var (armLQ, armRQ, legLQ, legRQ) = (_turns.ArmL, _turns.ArmR, _turns.LegL, _turns.LegR);
         if (_swingT >= 0) ApplySwing(ref armLQ, ref armRQ, ref legLQ, ref legRQ);
 
+        Pose(Torso, _turns.Torso);
+        Pose(Head, _turns.Head);
         Pose(ArmL, armLQ);
         Pose(ArmR, armRQ);
         Pose(LegL, legLQ);
@@ -230,23 +230,6 @@ public sealed class CharacterRig : Behaviour
             case Limb.LeftFoot: legL = Pitch(KickAngle(f)); break;
         }
     }
-
-    /// <summary>Wind up, thrust forward to the shoulder line, hold, return.</summary>
-    static float JabAngle(float f) => f switch
-    {
-        < 0.2f => Lerp(0, -0.4f, f / 0.2f),
-        < 0.45f => Lerp(-0.4f, HalfPi, (f - 0.2f) / 0.25f),
-        < 0.75f => HalfPi,
-        _ => Lerp(HalfPi, 0, (f - 0.75f) / 0.25f),
-    };
-
-    static float KickAngle(float f) => f switch
-    {
-        < 0.2f => Lerp(0, -0.3f, f / 0.2f),
-        < 0.45f => Lerp(-0.3f, 1.4f, (f - 0.2f) / 0.25f),
-        < 0.75f => 1.4f,
-        _ => Lerp(1.4f, 0, (f - 0.75f) / 0.25f),
-    };
 
     /// <summary>Falls backwards about the feet and lies on the back, arms out.</summary>
     void LieDown(float dt)

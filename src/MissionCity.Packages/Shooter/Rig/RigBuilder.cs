@@ -10,7 +10,7 @@ internal static class RigBuilder
     /// Builds the humanoid as a new child "Rig" of <paramref name="parent"/> (on a fresh character that is child 0),
     /// and adds an <see cref="Animator"/> (unless there is one) and the rig component to the parent.
     /// Parts: Rig → Hips → Torso (→ Head, ArmL → Hand, ArmR → Hand), LegL → Foot, LegR → Foot.
-    /// Every hand and foot carries a small trigger tagged "HitPoint".
+    /// Every hand and foot carries a small trigger tagged "HitPoint", all four carried by one kinematic body on "Rig".
     /// </summary>
     public static CharacterRig Build(World world, GameObject parent, CharacterLook look)
     {
@@ -24,6 +24,7 @@ internal static class RigBuilder
         try
         {
             var root = RigParts.Part(parent, "Rig", Vector3.Zero);
+            RigParts.CarryStrikers(root);
             var hips = RigParts.Part(root, "Hips", new Vector3(0, RigParts.HipHeight, 0));
             var torso = RigParts.Part(hips, "Torso", Vector3.Zero);
             var chest = RigParts.Add(torso, ShapeKind.Box, new Vector3(0.44f, 0.58f, 0.24f), look.Shirt, new Vector3(0, 0.29f, 0));

@@ -57,7 +57,10 @@ static class RigParts
         return foot;
     }
 
-    /// <summary>A small trigger on a fist or foot that the game's trigger components (and our strikes) can see.</summary>
+    /// <summary>
+    /// A small trigger on a fist or foot that the game's trigger components (and our strikes) can see. The rig's
+    /// root carries it (see <see cref="CarryStrikers"/>).
+    /// </summary>
     public static MeleeHitPoint HitPoint(GameObject limbEnd, Limb limb, float radius)
     {
         var o = Part(limbEnd, "HitPoint", Vector3.Zero);
@@ -65,13 +68,21 @@ static class RigParts
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = radius;
-        // A kinematic body makes its trigger report overlaps while the rig carries it about.
-        var body = o.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
         var hp = o.AddComponent<MeleeHitPoint>();
         hp.Limb = limb;
         return hp;
+    }
+
+    /// <summary>
+    /// One kinematic body on the rig's root carries the four triggers, so they report overlaps while the rig moves
+    /// them about, and keep doing so once the character's own body stops at its death. As parts of one body they do
+    /// not trigger each other, and a standing figure has one body to look at each step, not four.
+    /// </summary>
+    public static void CarryStrikers(GameObject rigRoot)
+    {
+        var body = rigRoot.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
     }
 
     /// <summary>What the right hand can hold; each is shown only while in use.</summary>

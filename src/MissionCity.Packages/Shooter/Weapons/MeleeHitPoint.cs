@@ -6,7 +6,7 @@ namespace MissionCity.Packages.Shooter;
 /// <summary>
 /// A fist's or foot's trigger. While its limb is in the reaching part of a swing, whatever character it
 /// touches (besides its own) is struck once per swing: by trigger entry, and by an overlap check each frame
-/// for a target it was already touching when the swing began.
+/// (run by the rig) for a target it was already touching when the swing began.
 /// </summary>
 public sealed class MeleeHitPoint : Behaviour
 {
@@ -34,9 +34,13 @@ public sealed class MeleeHitPoint : Behaviour
         if (Striking && !other.IsTrigger) _owner!.Strike(Limb, other);
     }
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Strikes what the trigger touches while its limb reaches. The rig calls it for the swinging limb at the end
+    /// of its frame step, so an idle character's four triggers cost no frame step of their own.
+    /// </summary>
+    internal void StrikeOverlaps()
     {
-        if (!Striking || _sphere is null) return;
+        if (!isActiveAndEnabled || !Striking || _sphere is null) return;
         _overlaps.Clear();
         World.Physics.OverlapSphere(transform.Position, _sphere.Radius, _overlaps, includeTriggers: false);
         for (var i = 0; i < _overlaps.Count; i++) _owner!.Strike(Limb, _overlaps[i]);

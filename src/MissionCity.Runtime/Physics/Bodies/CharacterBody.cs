@@ -93,6 +93,8 @@ public sealed class CharacterBody : PhysicsBody
     /// <summary>Velocity of the shoves bodies gave it in the last step, and the shove of this step so far.</summary>
     internal Vector3 Shove, ShovePending;
     internal bool ShoveListed;
+    /// <summary>Its last move that left it where it stood, kept so the same move need not be swept again.</summary>
+    internal StandingMove? Standing;
 
     internal float EffectiveHeight => MathF.Max(_height, 2f * _radius);
 }

@@ -37,7 +37,37 @@ internal sealed class CharacterMover
         var cosSlope = MathF.Cos(cb.SlopeLimit * (MathF.PI / 180f));
         Gather(cb, CapsuleAt(start, r, h).Bounds().Union(CapsuleAt(start + motion, r, h).Bounds()).Expanded(cb.StepOffset + Skin), bodies: true);
 
-        var pos = start;
+        // A figure that stood still last time, asked the same among the same shapes, stands still again.
+        var standing = cb.Standing ??= new StandingMove();
+        var shapes = _broad.Table.Shapes;
+        var grounded = cb.IsGrounded;
+        Vector3 pos;
+        CollisionFlags flags;
+        if (standing.Repeats(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, shapes))
+        {
+            pos = standing.Pos;
+            flags = standing.Flags;
+        }
+        else
+        {
+            flags = Resolve(cb, start, motion, r, h, cosSlope, out pos);
+            if (pos == start) standing.Remember(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, shapes, pos, flags);
+            else standing.Forget();
+        }
+        // Held where it stood (pressed into the floor, say): its object is left as it is, and all below it.
+        if (pos != start) t.Position = pos;
+        var dt = _world.Clock.DeltaTime;
+        cb.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
+        cb.CollisionFlags = flags;
+        cb.IsGrounded = (flags & CollisionFlags.Below) != 0;
+        PlaceOwn(cb);
+        return flags;
+    }
+
+    /// <summary>Where the move ends and what it touched, against the colliders gathered for it.</summary>
+    CollisionFlags Resolve(CharacterBody cb, Vector3 start, Vector3 motion, float r, float h, float cosSlope, out Vector3 pos)
+    {
+        pos = start;
         var flags = CollisionFlags.None;
         var across = new Vector3(motion.X, 0f, motion.Z);
         var rise = MathF.Max(motion.Y, 0f);
@@ -56,13 +86,6 @@ internal sealed class CharacterMover
         // an idle figure wobbles by a few nanometres every frame and takes its whole rig with it.
         if (cb.IsGrounded && across == Vector3.Zero && rise == 0 && (flags & CollisionFlags.Below) != 0 && MathF.Abs(pos.Y - start.Y) <= 1e-6f)
             pos = start;
-        // Held where it stood (pressed into the floor, say): its object is left as it is, and all below it.
-        if (pos != start) t.Position = pos;
-        var dt = _world.Clock.DeltaTime;
-        cb.Velocity = dt > 0 ? (pos - start) / dt : Vector3.Zero;
-        cb.CollisionFlags = flags;
-        cb.IsGrounded = (flags & CollisionFlags.Below) != 0;
-        PlaceOwn(cb);
         return flags;
     }
 
