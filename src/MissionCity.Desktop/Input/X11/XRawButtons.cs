@@ -117,9 +117,9 @@ public sealed unsafe class XRawButtons : IMouseButtonEvents
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, &ev);
-            if (ev.Type != GenericEvent || ev.Cookie.Extension != _opcode) continue;
+            if (ev.Type != GenericEvent || ev.Cookie.Head.Extension != _opcode) continue;
             if (XGetEventData(_display, &ev.Cookie) == 0) continue;
-            var type = ev.Cookie.EvType;
+            var type = ev.Cookie.Head.EvType;
             if (type is XI_RawButtonPress or XI_RawButtonRelease)
             {
                 var button = ToRaylib(Logical(((XIRawEventHead*)ev.Cookie.Data)->Detail));

@@ -21,8 +21,9 @@ static unsafe partial class XlibNative
         [FieldOffset(0)] public XGenericEventCookie Cookie;
     }
 
+    /// <summary>What every extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct XGenericEventCookie
+    public struct XExtensionEventHead
     {
         public int Type;
         public nuint Serial;
@@ -30,6 +31,12 @@ static unsafe partial class XlibNative
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public XExtensionEventHead Head;
         public uint CookieId;
         public void* Data;
     }
@@ -38,12 +45,7 @@ static unsafe partial class XlibNative
     [StructLayout(LayoutKind.Sequential)]
     public struct XIRawEventHead
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XExtensionEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
