@@ -5,8 +5,9 @@ namespace MissionCity.Runtime.Physics;
 /// however it was reached): pairs among them come from a sweep along X, and queries look only at the stretch
 /// of X they cover. From one step to the next the order barely changes, so an insertion sort mends it in close
 /// to linear time; a few colliders moved between steps (a character's move) are only moved to their new place.
+/// A sweep of solids only holds the same colliders less the triggers, in the same order among themselves.
 /// </summary>
-internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
+internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool solidsOnly = false)
 {
     /// <summary>More moved colliders than this and the whole list is mended in one pass instead.</summary>
     const int FewMoved = 16;
@@ -33,7 +34,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (_manyMoved) return;
+        if (_manyMoved || solidsOnly && IsTrigger(slot)) return;
         for (var i = 0; i < _movedCount; i++)
             if (_moved[i] == slot) return;
         if (_movedCount == FewMoved) _manyMoved = true;
@@ -50,8 +51,12 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         if (_dirty)
         {
             if (_items.Length < moving.Count) _items = new int[Math.Max(moving.Count, _items.Length * 2)];
-            Array.Copy(moving.Items, _items, moving.Count);
-            _count = moving.Count;
+            if (solidsOnly) CopySolids();
+            else
+            {
+                Array.Copy(moving.Items, _items, moving.Count);
+                _count = moving.Count;
+            }
             _dirty = false;
         }
         _manyMoved = false;
@@ -74,6 +79,15 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         if (_at.Length < table.Bounds.Length) _at = new int[table.Bounds.Length];
         for (var i = 0; i < _count; i++) _at[_items[i]] = i;
     }
+
+    void CopySolids()
+    {
+        _count = 0;
+        for (var i = 0; i < moving.Count; i++)
+            if (!IsTrigger(moving.Items[i])) _items[_count++] = moving.Items[i];
+    }
+
+    bool IsTrigger(int slot) => (table.Flags[slot] & SlotFlags.Trigger) != 0;
 
     /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
     void MendMoved()
