@@ -13,8 +13,9 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     const int FewMoved = 16;
 
     int[] _items = new int[64];
-    /// <summary>Where each slot stands in the list.</summary>
+    /// <summary>Where each slot stands in the list, and the lowest X it was put there by.</summary>
     int[] _at = new int[64];
+    float[] _placedX = new float[64];
     int _count;
     /// <summary>A carried collider came or went: the list is copied again.</summary>
     bool _dirty = true;
@@ -35,6 +36,13 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     public void MarkStale(int slot)
     {
         if (_manyMoved || solidsOnly && IsTrigger(slot)) return;
+        // Moved without changing its lowest X (a figure breathing, say): its place in the order still holds.
+        var b = table.Bounds[slot];
+        if (!_dirty && b.Min.X == _placedX[slot])
+        {
+            _maxWidth = MathF.Max(_maxWidth, b.Max.X - b.Min.X);
+            return;
+        }
         for (var i = 0; i < _movedCount; i++)
             if (_moved[i] == slot) return;
         if (_movedCount == FewMoved) _manyMoved = true;
@@ -76,8 +84,16 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
             }
             _items[j + 1] = v;
         }
-        if (_at.Length < table.Bounds.Length) _at = new int[table.Bounds.Length];
-        for (var i = 0; i < _count; i++) _at[_items[i]] = i;
+        if (_at.Length < table.Bounds.Length)
+        {
+            _at = new int[table.Bounds.Length];
+            _placedX = new float[table.Bounds.Length];
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            _at[_items[i]] = i;
+            _placedX[_items[i]] = bounds[_items[i]].Min.X;
+        }
     }
 
     void CopySolids()
@@ -112,6 +128,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
             }
             _items[i] = v;
             _at[v] = i;
+            _placedX[v] = bounds[v].Min.X;
         }
         _movedCount = 0;
     }
