@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
     readonly BroadPhase _broad = new();
+    internal BroadPhase Broad => _broad;
     readonly RigidBodies _rigid;
     readonly BodyContacts _contacts;
     readonly CharacterMover _characters;

@@ -129,4 +129,24 @@ public class MeleeTests
         a.Seconds(1);
         Assert.Equal(100f - a.Motor.FistDamage, health.Health);
     }
+
+    [Theory]
+    [InlineData(0f, -0.12f)]
+    [InlineData(0f, -0.3f)]
+    [InlineData(0.1f, -0.2f)]
+    public void A_jab_reaching_into_a_still_figure_with_health_strikes_it_once(float dx, float dz)
+    {
+        // The fist's trigger skips still solids: the swing's overlap check must find this one as it reaches it.
+        var at = FistAtReach();
+        var a = new Arena(camera: false);
+        var dummy = a.World.CreateObject("Dummy");
+        dummy.Transform.Position = at + new Vector3(dx, 0, dz);
+        dummy.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.12f);
+        var health = dummy.AddComponent<CharacterHealth>();
+        a.Frames(1);
+
+        Assert.True(a.Motor.Punch());
+        a.Seconds(1);
+        Assert.Equal(100f - a.Motor.FistDamage, health.Health);
+    }
 }

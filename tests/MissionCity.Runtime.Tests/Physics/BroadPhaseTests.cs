@@ -98,6 +98,43 @@ public class BroadPhaseTests
         Assert.True(hits > 100, $"rays should hit often, hit {hits}");
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Sweeps_keep_carried_colliders_in_order_of_lowest_X_and_the_solid_sweep_the_solids_alone(int seed)
+    {
+        // Characters' moves read the solid sweep: any other order among them would change where they end up.
+        var (w, _) = RandomScene(seed);
+        var moving = Colliders(w).Where(c => BodyOf(c) is not null).ToList();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // Triggers become solids and back, some go and come again, some rise without moving along X, while
+            // everything glides past each other.
+            if (frame % 10 == 3)
+                for (var i = frame % 7; i < moving.Count; i += 9) moving[i].IsTrigger = !moving[i].IsTrigger;
+            if (frame % 15 == 5)
+                for (var i = frame % 4; i < moving.Count; i += 11) moving[i].enabled = !moving[i].enabled;
+            for (var i = frame % 5; i < moving.Count; i += 6) moving[i].transform.Position += new Vector3(0, 0.01f, 0);
+            w.RunFrame(0.02);
+            var broad = w.Physics.Broad;
+            var table = broad.Table;
+            var carried = Enumerable.Range(0, broad.Moving.Count).Select(i => broad.Moving.Items[i]).ToList();
+            carried.Sort((a, b) => table.Bounds[a].Min.X != table.Bounds[b].Min.X
+                ? table.Bounds[a].Min.X.CompareTo(table.Bounds[b].Min.X) : table.Compare(a, b));
+            Assert.Equal(carried, Slots(broad.Sweep));
+            var expected = carried.Where(s => !broad.IsTrigger(s)).ToList();
+            Assert.Equal(expected, Slots(broad.SolidSweep));
+            Assert.NotEmpty(expected);
+        }
+    }
+
+    static List<int> Slots(MovingSweep sweep)
+    {
+        var slots = new List<int>();
+        for (var i = sweep.From(float.NegativeInfinity); i < sweep.Count; i++) slots.Add(sweep[i]);
+        return slots;
+    }
+
     static List<string> BruteForcePairs(World w)
     {
         var all = Colliders(w).Select(c => (c, shape: c.BuildShape(c.transform), body: BodyOf(c))).ToList();

@@ -67,6 +67,9 @@ static class RigParts
         o.Tag = HitPointTag;
         var sphere = o.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
+        // Kerbs, walls and the ground under the feet are nothing to a blow; a still figure with health is found
+        // by the swing's own overlap check (MeleeHitPoint.StrikeOverlaps), and still solids that listen hear it.
+        sphere.IgnoresStaticSolids = true;
         sphere.Radius = radius;
         var hp = o.AddComponent<MeleeHitPoint>();
         hp.Limb = limb;

@@ -15,6 +15,8 @@ internal sealed class BroadPhase
     /// <summary>Slots of colliders carried by bodies.</summary>
     public readonly SlotBuffer Moving = new();
     public readonly MovingSweep Sweep;
+    /// <summary>The carried solids alone, in the sweep's order: what blocks a character, without the triggers in between.</summary>
+    public readonly MovingSweep SolidSweep;
     readonly SlotBuffer _static = new();
     /// <summary>Transforms with static colliders that moved since the last step, in the order they moved.</summary>
     readonly List<Transform> _movedStatics = [];
@@ -29,6 +31,7 @@ internal sealed class BroadPhase
     {
         Statics = new StaticGrids(Table);
         Sweep = new MovingSweep(Table, Moving);
+        SolidSweep = new MovingSweep(Table, Moving, solidsOnly: true);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
@@ -80,7 +83,9 @@ internal sealed class BroadPhase
             StaticChanges.Add(Table.Bounds[slot]);
         }
         else (c.Body as Rigidbody)?.WakeUp();
+        var wasTrigger = IsTrigger(slot);
         SetShapeFlags(c);
+        if (moving && wasTrigger != IsTrigger(slot)) SolidSweep.MarkDirty();
         Place(c);
         if (!moving)
         {
@@ -109,6 +114,7 @@ internal sealed class BroadPhase
         _static.Clear();
         Moving.Clear();
         Sweep.MarkDirty();
+        SolidSweep.MarkDirty();
     }
 
     /// <summary>A transform carrying static colliders moved (or was re-parented), itself or through a parent.</summary>
@@ -189,7 +195,9 @@ internal sealed class BroadPhase
         Table.Shapes[slot] = c.BuildShape(t);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = t.Version;
-        if (IsMoving(slot)) Sweep.MarkStale(slot);
+        if (!IsMoving(slot)) return;
+        Sweep.MarkStale(slot);
+        SolidSweep.MarkStale(slot);
     }
 
     /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
@@ -200,6 +208,7 @@ internal sealed class BroadPhase
             Table.Shapes[c.Slot].Center += d;
             Table.Bounds[c.Slot].Translate(d);
             Sweep.MarkStale(c.Slot);
+            SolidSweep.MarkStale(c.Slot);
         }
     }
 
@@ -253,6 +262,7 @@ internal sealed class BroadPhase
         Table.ListIndex[slot] = Moving.Count;
         Moving.Add(slot);
         Sweep.MarkDirty();
+        SolidSweep.MarkDirty();
     }
 
     void RemoveMoving(int slot)
@@ -260,6 +270,7 @@ internal sealed class BroadPhase
         Table.Flags[slot] &= ~SlotFlags.Moving;
         RemoveFromList(Moving, slot);
         Sweep.MarkDirty();
+        SolidSweep.MarkDirty();
     }
 
     void RemoveFromList(SlotBuffer list, int slot)

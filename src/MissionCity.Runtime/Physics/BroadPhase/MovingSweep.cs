@@ -5,15 +5,17 @@ namespace MissionCity.Runtime.Physics;
 /// however it was reached): pairs among them come from a sweep along X, and queries look only at the stretch
 /// of X they cover. From one step to the next the order barely changes, so an insertion sort mends it in close
 /// to linear time; a few colliders moved between steps (a character's move) are only moved to their new place.
+/// A sweep of solids only holds the same colliders less the triggers, in the same order among themselves.
 /// </summary>
-internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
+internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool solidsOnly = false)
 {
     /// <summary>More moved colliders than this and the whole list is mended in one pass instead.</summary>
     const int FewMoved = 16;
 
     int[] _items = new int[64];
-    /// <summary>Where each slot stands in the list.</summary>
+    /// <summary>Where each slot stands in the list, and the lowest X it was put there by.</summary>
     int[] _at = new int[64];
+    float[] _placedX = new float[64];
     int _count;
     /// <summary>A carried collider came or went: the list is copied again.</summary>
     bool _dirty = true;
@@ -33,7 +35,14 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (_manyMoved) return;
+        if (_manyMoved || solidsOnly && IsTrigger(slot)) return;
+        // Moved without changing its lowest X (a figure breathing, say): its place in the order still holds.
+        var b = table.Bounds[slot];
+        if (!_dirty && b.Min.X == _placedX[slot])
+        {
+            _maxWidth = MathF.Max(_maxWidth, b.Max.X - b.Min.X);
+            return;
+        }
         for (var i = 0; i < _movedCount; i++)
             if (_moved[i] == slot) return;
         if (_movedCount == FewMoved) _manyMoved = true;
@@ -50,8 +59,12 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         if (_dirty)
         {
             if (_items.Length < moving.Count) _items = new int[Math.Max(moving.Count, _items.Length * 2)];
-            Array.Copy(moving.Items, _items, moving.Count);
-            _count = moving.Count;
+            if (solidsOnly) CopySolids();
+            else
+            {
+                Array.Copy(moving.Items, _items, moving.Count);
+                _count = moving.Count;
+            }
             _dirty = false;
         }
         _manyMoved = false;
@@ -71,9 +84,26 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
             }
             _items[j + 1] = v;
         }
-        if (_at.Length < table.Bounds.Length) _at = new int[table.Bounds.Length];
-        for (var i = 0; i < _count; i++) _at[_items[i]] = i;
+        if (_at.Length < table.Bounds.Length)
+        {
+            _at = new int[table.Bounds.Length];
+            _placedX = new float[table.Bounds.Length];
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            _at[_items[i]] = i;
+            _placedX[_items[i]] = bounds[_items[i]].Min.X;
+        }
     }
+
+    void CopySolids()
+    {
+        _count = 0;
+        for (var i = 0; i < moving.Count; i++)
+            if (!IsTrigger(moving.Items[i])) _items[_count++] = moving.Items[i];
+    }
+
+    bool IsTrigger(int slot) => (table.Flags[slot] & SlotFlags.Trigger) != 0;
 
     /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
     void MendMoved()
@@ -98,6 +128,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
             }
             _items[i] = v;
             _at[v] = i;
+            _placedX[v] = bounds[v].Min.X;
         }
         _movedCount = 0;
     }

@@ -225,12 +225,13 @@ internal sealed class CharacterMover
         }
         _moveNear.Count = w;
         if (!bodies) return;
-        var sweep = _broad.Sweep;
+        // The solids alone: each rig's hit point triggers would otherwise be most of what is walked past.
+        var sweep = _broad.SolidSweep;
         for (var i = sweep.From(area.Min.X); i < sweep.Count; i++)
         {
             var s = sweep[i];
             if (table.Bounds[s].Min.X > area.Max.X) break;
-            if (_broad.IsTrigger(s) || !table.Bounds[s].Overlaps(area)) continue;
+            if (!table.Bounds[s].Overlaps(area)) continue;
             if (!CarriedBy(table.Colliders[s]!, cb)) _moveNear.Add(s);
         }
     }
