@@ -192,6 +192,7 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.World.HierarchyVersion++;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
         GameObject.World.Physics.OnReparented();
@@ -210,6 +211,7 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyVersion++;
         _stamp = GameObject.World.NextTransformStamp();
         GameObject.World.Physics.OnReparented();
     }

@@ -69,6 +69,9 @@ public sealed class World
     /// <summary>Counts transform changes, so cached world placements know when they are out of date.</summary>
     internal long NextTransformStamp() => ++_transformStamp;
 
+    /// <summary>Counts changes of active flags and parents, so objects' cached activity knows when it is out of date.</summary>
+    internal long HierarchyVersion;
+
     public void Reseed(int seed)
     {
         Seed = seed;
