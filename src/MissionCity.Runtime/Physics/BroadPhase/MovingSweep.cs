@@ -22,17 +22,29 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
     int _movedCount;
     bool _manyMoved;
     float _maxWidth;
+    // The bounds in sweep order: the pair sweeps walk them in a row in memory instead of jumping through the
+    // table by slot, and read a collider only for bounds that meet.
+    Aabb[] _sorted = new Aabb[64];
+    bool _sortedFresh;
 
     public int Count => _count;
 
     /// <summary>The slot at sorted position <paramref name="i"/>.</summary>
     public int this[int i] => _items[i];
 
-    public void MarkDirty() => _dirty = true;
+    /// <summary>The bounds of the collider at sorted position <paramref name="i"/>, as of the last <see cref="Sort"/>.</summary>
+    public ref readonly Aabb BoundsAt(int i) => ref _sorted[i];
+
+    public void MarkDirty()
+    {
+        _dirty = true;
+        _sortedFresh = false;
+    }
 
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
+        _sortedFresh = false;
         if (_manyMoved) return;
         for (var i = 0; i < _movedCount; i++)
             if (_moved[i] == slot) return;
@@ -45,6 +57,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         if (!_dirty && !_manyMoved)
         {
             MendMoved();
+            CopySorted();
             return;
         }
         if (_dirty)
@@ -73,6 +86,16 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving)
         }
         if (_at.Length < table.Bounds.Length) _at = new int[table.Bounds.Length];
         for (var i = 0; i < _count; i++) _at[_items[i]] = i;
+        CopySorted();
+    }
+
+    void CopySorted()
+    {
+        if (_sortedFresh) return;
+        if (_sorted.Length < _count) _sorted = new Aabb[Math.Max(_count, _sorted.Length * 2)];
+        var bounds = table.Bounds;
+        for (var i = 0; i < _count; i++) _sorted[i] = bounds[_items[i]];
+        _sortedFresh = true;
     }
 
     /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
