@@ -224,6 +224,9 @@ public sealed class World
 
     public void SetService<T>(T service) where T : class => _services.Set(service);
 
+    /// <summary>Frame work many objects share, run once a frame just before the frame steps; see <see cref="IFrameBatch"/>.</summary>
+    public void AddFrameBatch(IFrameBatch batch) => _moments.AddFrameBatch(batch);
+
     // ---- from objects, components and the runtime's parts ---------------------------------------
 
     internal void OnComponentAdded(Component c)
