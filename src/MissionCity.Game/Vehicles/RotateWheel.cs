@@ -33,7 +33,7 @@ public class RotateWheel : Behaviour
 
     protected override void OnDisable() => WheelTurner.Of(World).Remove(this);
 
-    internal void Turn(float deltaTime)
+    internal void Turn(float deltaTime, Transform own)
     {
         var degrees = -Speed * deltaTime;
         if (degrees == 0) return;
@@ -42,6 +42,6 @@ public class RotateWheel : Behaviour
             _turnDegrees = degrees;
             _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
         }
-        transform.LocalRotation *= _turn;
+        own.LocalRotation *= _turn;
     }
 }

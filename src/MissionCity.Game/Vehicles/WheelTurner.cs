@@ -10,6 +10,8 @@ namespace MissionCity.Game.Vehicles;
 public sealed class WheelTurner : IFrameBatch
 {
     readonly List<RotateWheel> _wheels = [];
+    // Their transforms beside them: the pass goes straight to each, not through its object.
+    readonly List<Transform> _transforms = [];
     bool _added;
 
     public static WheelTurner Of(World world)
@@ -31,6 +33,7 @@ public sealed class WheelTurner : IFrameBatch
         if (wheel.TurnerIndex >= 0) return;
         wheel.TurnerIndex = _wheels.Count;
         _wheels.Add(wheel);
+        _transforms.Add(wheel.transform);
     }
 
     internal void Remove(RotateWheel wheel)
@@ -40,14 +43,16 @@ public sealed class WheelTurner : IFrameBatch
         // The last one takes its place: the order of the turns changes nothing.
         var last = _wheels[^1];
         _wheels[i] = last;
+        _transforms[i] = _transforms[^1];
         last.TurnerIndex = i;
         _wheels.RemoveAt(_wheels.Count - 1);
+        _transforms.RemoveAt(_transforms.Count - 1);
         wheel.TurnerIndex = -1;
     }
 
     public void RunFrame(World world)
     {
         var dt = world.Clock.DeltaTime;
-        for (var i = 0; i < _wheels.Count; i++) _wheels[i].Turn(dt);
+        for (var i = 0; i < _wheels.Count; i++) _wheels[i].Turn(dt, _transforms[i]);
     }
 }

@@ -27,10 +27,14 @@ public sealed class Transform
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
     internal bool MovedForWatchers;
 
+    // Every change takes a stamp from the world: kept here, a change need not read the object first.
+    readonly World _world;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
-        _stamp = owner.World.NextTransformStamp();
+        _world = owner.World;
+        _stamp = _world.NextTransformStamp();
     }
 
     public GameObject GameObject { get; }
@@ -218,7 +222,7 @@ public sealed class Transform
 
     void Touch()
     {
-        _stamp = GameObject.World.NextTransformStamp();
+        _stamp = _world.NextTransformStamp();
         if (_watchedBelow > 0) TellWatchers();
     }
 
