@@ -22,6 +22,9 @@ public sealed class Transform
     long _inverseAt = -1;
     Matrix4x4 _worldInverse;
     bool _invertible;
+    // The length of each world axis, asked by every collider on this transform each time it moves.
+    long _axisScaleAt = -1;
+    Vector3 _axisScale;
     /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
     int _watchers, _watchedBelow;
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
@@ -129,6 +132,22 @@ public sealed class Transform
         m.M42 = _localPosition.Y;
         m.M43 = _localPosition.Z;
         return m;
+    }
+
+    /// <summary>World matrix, rotation and each local axis's length in world units, from one look at the versions.</summary>
+    internal void WorldPlacement(out Matrix4x4 matrix, out Quaternion rotation, out Vector3 axisScale)
+    {
+        Refresh();
+        if (_axisScaleAt != _cachedAt)
+        {
+            ref readonly var m = ref _worldMatrix;
+            _axisScale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length());
+            _axisScaleAt = _cachedAt;
+        }
+        matrix = _worldMatrix;
+        rotation = Parent is null ? _localRotation : _worldRotation;
+        axisScale = _axisScale;
     }
 
     public Vector3 TransformPoint(Vector3 local) =>
