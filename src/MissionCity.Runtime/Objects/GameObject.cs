@@ -12,6 +12,10 @@ public sealed class GameObject
     string _tag = Untagged;
     bool _activeSelf = true;
     int _layer;
+    // Every behaviour's step asks this: the walk up the parents is made again only after an active flag or a
+    // parent changed somewhere in the world.
+    long _activeVersion = -1;
+    bool _activeInHierarchy;
 
     internal GameObject(World world, string name, int creationIndex)
     {
@@ -67,9 +71,18 @@ public sealed class GameObject
     {
         get
         {
+            var version = World.HierarchyVersion;
+            if (_activeVersion == version) return _activeInHierarchy;
+            var active = true;
             for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return true;
+                if (!t.GameObject._activeSelf)
+                {
+                    active = false;
+                    break;
+                }
+            _activeInHierarchy = active;
+            _activeVersion = version;
+            return active;
         }
     }
 
@@ -80,6 +93,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        World.HierarchyVersion++;
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) World.OnActiveChanged(this, isActive);
     }

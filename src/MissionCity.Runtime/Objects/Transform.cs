@@ -22,15 +22,22 @@ public sealed class Transform
     long _inverseAt = -1;
     Matrix4x4 _worldInverse;
     bool _invertible;
+    // The length of each world axis, asked by every collider on this transform each time it moves.
+    long _axisScaleAt = -1;
+    Vector3 _axisScale;
     /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
     int _watchers, _watchedBelow;
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
     internal bool MovedForWatchers;
 
+    // Every change takes a stamp from the world: kept here, a change need not read the object first.
+    readonly World _world;
+
     internal Transform(GameObject owner)
     {
         GameObject = owner;
-        _stamp = owner.World.NextTransformStamp();
+        _world = owner.World;
+        _stamp = _world.NextTransformStamp();
     }
 
     public GameObject GameObject { get; }
@@ -127,6 +134,22 @@ public sealed class Transform
         return m;
     }
 
+    /// <summary>World matrix, rotation and each local axis's length in world units, from one look at the versions.</summary>
+    internal void WorldPlacement(out Matrix4x4 matrix, out Quaternion rotation, out Vector3 axisScale)
+    {
+        Refresh();
+        if (_axisScaleAt != _cachedAt)
+        {
+            ref readonly var m = ref _worldMatrix;
+            _axisScale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length());
+            _axisScaleAt = _cachedAt;
+        }
+        matrix = _worldMatrix;
+        rotation = Parent is null ? _localRotation : _worldRotation;
+        axisScale = _axisScale;
+    }
+
     public Vector3 TransformPoint(Vector3 local) =>
         Vector3.Transform(local, LocalToWorld);
 
@@ -192,6 +215,7 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = parent;
+        GameObject.World.HierarchyVersion++;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
         GameObject.World.Physics.OnReparented();
@@ -210,13 +234,14 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyVersion++;
         _stamp = GameObject.World.NextTransformStamp();
         GameObject.World.Physics.OnReparented();
     }
 
     void Touch()
     {
-        _stamp = GameObject.World.NextTransformStamp();
+        _stamp = _world.NextTransformStamp();
         if (_watchedBelow > 0) TellWatchers();
     }
 

@@ -113,8 +113,8 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape BuildShape(Transform t)
     {
-        var m = t.LocalToWorld;
-        return WorldShape.Box(Vector3.Transform(Center, m), t.Rotation, _size * AxisScale(m) * 0.5f);
+        t.WorldPlacement(out var m, out var rotation, out var axes);
+        return WorldShape.Box(Vector3.Transform(Center, m), rotation, _size * axes * 0.5f);
     }
 }
 
@@ -134,8 +134,7 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape BuildShape(Transform t)
     {
-        var m = t.LocalToWorld;
-        var s = AxisScale(m);
+        t.WorldPlacement(out var m, out _, out var s);
         return WorldShape.Sphere(Vector3.Transform(Center, m), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }

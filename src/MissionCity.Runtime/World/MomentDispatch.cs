@@ -19,6 +19,13 @@ internal sealed class MomentDispatch(World world)
     readonly BehaviourList _physics = new();
     readonly List<Behaviour> _pendingStart = [];
     readonly List<Behaviour> _startBatch = [];
+    readonly List<IFrameBatch> _frameBatches = [];
+
+    /// <summary>Runs every frame from now on, before the frame steps, in the order added; scene loads keep it.</summary>
+    public void AddFrameBatch(IFrameBatch batch)
+    {
+        if (!_frameBatches.Contains(batch)) _frameBatches.Add(batch);
+    }
 
     public void Add(Behaviour b)
     {
@@ -69,7 +76,21 @@ internal sealed class MomentDispatch(World world)
     }
 
     public void RunPhysicsSteps() => RunPass(_physics, Moment.PhysicsStep);
-    public void RunFrameSteps() => RunPass(_frame, Moment.Frame);
+    public void RunFrameSteps()
+    {
+        for (var i = 0; i < _frameBatches.Count; i++)
+        {
+            try
+            {
+                _frameBatches[i].RunFrame(world);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"exception in the frame batch {_frameBatches[i].GetType().Name} (scene {world.SceneName}): {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+        RunPass(_frame, Moment.Frame);
+    }
     public void RunLateSteps() => RunPass(_late, Moment.LateFrame);
 
     void RunPass(BehaviourList list, Moment m)

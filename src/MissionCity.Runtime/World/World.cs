@@ -69,6 +69,9 @@ public sealed class World
     /// <summary>Counts transform changes, so cached world placements know when they are out of date.</summary>
     internal long NextTransformStamp() => ++_transformStamp;
 
+    /// <summary>Counts changes of active flags and parents, so objects' cached activity knows when it is out of date.</summary>
+    internal long HierarchyVersion;
+
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -220,6 +223,9 @@ public sealed class World
     public T Service<T>() where T : class, new() => _services.Get<T>();
 
     public void SetService<T>(T service) where T : class => _services.Set(service);
+
+    /// <summary>Frame work many objects share, run once a frame just before the frame steps; see <see cref="IFrameBatch"/>.</summary>
+    public void AddFrameBatch(IFrameBatch batch) => _moments.AddFrameBatch(batch);
 
     // ---- from objects, components and the runtime's parts ---------------------------------------
 

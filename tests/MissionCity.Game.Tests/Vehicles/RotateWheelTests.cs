@@ -29,4 +29,58 @@ public class RotateWheelTests
         world.RunFrame(dt2);
         Assert.Equal(-speed2 * dt2, AngleDegrees(wheel.transform.LocalRotation) - before, 0.05);
     }
+
+    public enum Pause { Disabled, ObjectOff, ParentOff }
+
+    [Theory]
+    [InlineData(Pause.Disabled)]
+    [InlineData(Pause.ObjectOff)]
+    [InlineData(Pause.ParentOff)]
+    public void A_wheel_keeps_its_angle_while_paused_and_turns_again_after(Pause pause)
+    {
+        var world = new World(seed: 1);
+        var car = world.CreateObject("Car");
+        var wheel = world.CreateObject("Wheel", car).AddComponent<RotateWheel>();
+        var other = world.CreateObject("Other").AddComponent<RotateWheel>();
+        world.RunFrame(1 / 60.0);
+        void Set(bool on)
+        {
+            switch (pause)
+            {
+                case Pause.Disabled: wheel.enabled = on; break;
+                case Pause.ObjectOff: wheel.gameObject.SetActive(on); break;
+                case Pause.ParentOff: car.SetActive(on); break;
+            }
+        }
+
+        Set(false);
+        var held = wheel.transform.LocalRotation;
+        var otherBefore = AngleDegrees(other.transform.LocalRotation);
+        world.RunFrame(1 / 60.0);
+        Assert.Equal(held, wheel.transform.LocalRotation);
+        Assert.Equal(-1000 / 60.0, AngleDegrees(other.transform.LocalRotation) - otherBefore, 0.05);
+
+        Set(true);
+        world.RunFrame(1 / 60.0);
+        Assert.Equal(-1000 / 60.0, AngleDegrees(wheel.transform.LocalRotation) - AngleDegrees(held), 0.05);
+    }
+
+    [Fact]
+    public void A_wheel_made_disabled_or_destroyed_never_turns_and_the_rest_go_on()
+    {
+        var world = new World(seed: 1);
+        var idle = world.CreateObject("Idle").AddComponent<RotateWheel>();
+        idle.enabled = false;
+        var doomed = world.CreateObject("Doomed").AddComponent<RotateWheel>();
+        var kept = world.CreateObject("Kept").AddComponent<RotateWheel>();
+        world.RunFrame(1 / 60.0);
+        world.Destroy(doomed.gameObject);
+        world.RunFrame(1 / 60.0);
+        var before = AngleDegrees(kept.transform.LocalRotation);
+        world.RunFrame(1 / 60.0);
+
+        Assert.Equal(Quaternion.Identity, idle.transform.LocalRotation);
+        Assert.Equal(-1000 / 60.0, AngleDegrees(kept.transform.LocalRotation) - before, 0.05);
+        Assert.Equal(1, WheelTurner.Of(world).Count);
+    }
 }

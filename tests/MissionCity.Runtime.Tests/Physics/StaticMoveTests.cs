@@ -82,4 +82,31 @@ public class StaticMoveTests
         crate.GetComponent<BoxCollider>()!.enabled = true;
         Assert.True(w.Physics.Raycast(new Vector3(-5, 0, 20), Vector3.UnitX, 10, out _));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_collider_grows_and_shrinks_with_its_parents_scale_after_the_next_step(bool carried, bool sphere)
+    {
+        var w = new World();
+        var parent = w.Place("Parent", Vector3.Zero);
+        if (carried) parent.Body(Vector3.Zero);
+        var crate = parent.CreateChild("Crate");
+        if (sphere) crate.Sphere(0.5f);
+        else crate.Box(Vector3.One);
+        w.RunFrame(0.02);
+        bool Reaches(float x) => w.Physics.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, 10, out _);
+        Assert.False(Reaches(1.5f));
+
+        parent.Transform.LocalScale = new Vector3(4);
+        w.RunFrame(0.02);
+        Assert.True(Reaches(1.5f));
+
+        parent.Transform.LocalScale = Vector3.One;
+        w.RunFrame(0.02);
+        Assert.False(Reaches(1.5f));
+        Assert.True(Reaches(0.2f));
+    }
 }

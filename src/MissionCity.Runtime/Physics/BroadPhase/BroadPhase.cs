@@ -180,21 +180,30 @@ internal sealed class BroadPhase
                 i--;
                 continue;
             }
-            if (body != c.Body) Attach(c, body);
+            if (body != c.Body)
+            {
+                Attach(c, body);
+                Place(c);
+                continue;
+            }
             // Unmoved since it was placed: its shape still stands.
-            else if (Table.Transforms[slot]!.Version == Table.SeenVersions[slot]) continue;
-            Place(c);
+            var version = Table.Transforms[slot]!.Version;
+            if (version == Table.SeenVersions[slot]) continue;
+            Place(c, version);
         }
     }
 
     /// <summary>The collider's world shape and bounds from its object's placement now.</summary>
-    public void Place(Collider c)
+    public void Place(Collider c) => Place(c, c.Placed!.Version);
+
+    /// <summary>As <see cref="Place(Collider)"/>, with the placement's version already read.</summary>
+    void Place(Collider c, int version)
     {
         var slot = c.Slot;
         var t = c.Placed!;
         Table.Shapes[slot] = c.BuildShape(t);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
-        Table.SeenVersions[slot] = t.Version;
+        Table.SeenVersions[slot] = version;
         if (!IsMoving(slot)) return;
         Sweep.MarkStale(slot);
         SolidSweep.MarkStale(slot);

@@ -24,18 +24,32 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     int _movedCount;
     bool _manyMoved;
     float _maxWidth;
+    // The bounds in sweep order: the pair sweeps walk them in a row in memory instead of jumping through the
+    // table by slot, and read a collider only for bounds that meet.
+    Aabb[] _sorted = new Aabb[64];
+    bool _sortedFresh;
 
     public int Count => _count;
 
     /// <summary>The slot at sorted position <paramref name="i"/>.</summary>
     public int this[int i] => _items[i];
 
-    public void MarkDirty() => _dirty = true;
+    /// <summary>The bounds of the collider at sorted position <paramref name="i"/>, as of the last <see cref="Sort"/>.</summary>
+    public ref readonly Aabb BoundsAt(int i) => ref _sorted[i];
+
+    public void MarkDirty()
+    {
+        _dirty = true;
+        _sortedFresh = false;
+    }
 
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (_manyMoved || solidsOnly && IsTrigger(slot)) return;
+        if (solidsOnly && IsTrigger(slot)) return;
+        // The bounds copy is stale whatever happens to the order.
+        _sortedFresh = false;
+        if (_manyMoved) return;
         // Moved without changing its lowest X (a figure breathing, say): its place in the order still holds.
         var b = table.Bounds[slot];
         if (!_dirty && b.Min.X == _placedX[slot])
@@ -54,6 +68,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
         if (!_dirty && !_manyMoved)
         {
             MendMoved();
+            CopySorted();
             return;
         }
         if (_dirty)
@@ -94,6 +109,16 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
             _at[_items[i]] = i;
             _placedX[_items[i]] = bounds[_items[i]].Min.X;
         }
+        CopySorted();
+    }
+
+    void CopySorted()
+    {
+        if (_sortedFresh) return;
+        if (_sorted.Length < _count) _sorted = new Aabb[Math.Max(_count, _sorted.Length * 2)];
+        var bounds = table.Bounds;
+        for (var i = 0; i < _count; i++) _sorted[i] = bounds[_items[i]];
+        _sortedFresh = true;
     }
 
     void CopySolids()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace MissionCity.Runtime.Physics;
@@ -85,6 +86,7 @@ internal struct Aabb(Vector3 min, Vector3 max)
     public Vector3 Min = min;
     public Vector3 Max = max;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(in Aabb o) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X &&
         Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&

@@ -109,10 +109,12 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
             var near = bounds[a].Expanded(reach);
             for (var j = i + 1; j < sweep.Count; j++)
             {
-                var b = sweep[j];
-                if (bounds[b].Min.X > near.Max.X) break;
+                ref readonly var boundsB = ref sweep.BoundsAt(j);
+                if (boundsB.Min.X > near.Max.X) break;
                 // Every pair below is near: far ones are dropped before anything is read from the colliders.
-                if (!near.Overlaps(bounds[b]) || broad.IsTrigger(b)) continue;
+                if (!near.Overlaps(boundsB)) continue;
+                var b = sweep[j];
+                if (broad.IsTrigger(b)) continue;
                 var bodyB = table.Colliders[b]!.Body!;
                 if (bodyA == bodyB) continue;
                 var sleepsB = bodyB is Rigidbody { Asleep: true };
@@ -124,7 +126,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
                     if (!_woken.Contains(sleeper)) _woken.Add(sleeper);
                     continue;
                 }
-                if (!Pushes(bodyA, bodyB) || !box.Overlaps(bounds[b])) continue;
+                if (!Pushes(bodyA, bodyB) || !box.Overlaps(boundsB)) continue;
                 if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
                 else Add(b, a, bodyB, bodyA);
             }

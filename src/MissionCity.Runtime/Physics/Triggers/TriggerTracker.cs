@@ -58,16 +58,19 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         for (var i = 0; i < sweep.Count; i++)
         {
             var a = sweep[i];
-            var maxX = bounds[a].Max.X;
+            ref readonly var boxA = ref sweep.BoundsAt(i);
+            var maxX = boxA.Max.X;
             var trigger = broad.IsTrigger(a);
             var body = table.Colliders[a]!.Body;
             for (var j = i + 1; j < sweep.Count; j++)
             {
-                var b = sweep[j];
-                if (bounds[b].Min.X > maxX) break;
+                ref readonly var boxB = ref sweep.BoundsAt(j);
+                if (boxB.Min.X > maxX) break;
                 // Cars one above the other, or along one street, share the stretch of X: their bounds part them
                 // before anything is read from the colliders.
-                if (!bounds[a].Overlaps(bounds[b]) || !trigger && !broad.IsTrigger(b)) continue;
+                if (!boxA.Overlaps(boxB)) continue;
+                var b = sweep[j];
+                if (!trigger && !broad.IsTrigger(b)) continue;
                 // Parts of one body do not trigger each other.
                 if (table.Colliders[b]!.Body == body) continue;
                 tested++;
