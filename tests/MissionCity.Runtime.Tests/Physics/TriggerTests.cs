@@ -28,6 +28,25 @@ public class TriggerTests
         return (w, trigger, ball);
     }
 
+    [Fact]
+    public void A_carried_body_moving_straight_down_meets_a_carried_trigger_below_it()
+    {
+        // Its lowest X never changes, so the sweep keeps its order; the bounds it pairs by must still follow it.
+        var j = new List<string>();
+        var w = new World();
+        var zone = w.Place("Zone", Vector3.Zero);
+        zone.Box(new Vector3(2, 2, 2), trigger: true);
+        zone.Body(Vector3.Zero, kinematic: true);
+        zone.Log(j);
+        var ball = w.Place("Ball", new Vector3(0, 6, 0));
+        ball.Sphere(0.5f);
+        ball.Body(new Vector3(0, -5, 0), kinematic: true);
+        w.Seconds(0.5);
+        Assert.Empty(j);
+        w.Seconds(0.6);
+        Assert.Equal(["Zone<Ball:enter"], j);
+    }
+
     [Theory]
     [InlineData(Carrier.Rigidbody)]
     [InlineData(Carrier.KinematicRigidbody)]
