@@ -96,13 +96,13 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
     {
         var table = broad.Table;
         var bounds = table.Bounds;
-        var sweep = broad.Sweep;
+        // Solids only: a crowd's hit point triggers are not walked past. Same solids, same order as the full sweep.
+        var sweep = broad.SolidSweep;
         var reach = rigid.MaySleep ? Sleepers.WakeMargin : Margin;
         sweep.Sort();
         for (var i = 0; i < sweep.Count; i++)
         {
             var a = sweep[i];
-            if (broad.IsTrigger(a)) continue;
             var bodyA = table.Colliders[a]!.Body!;
             var sleepsA = bodyA is Rigidbody { Asleep: true };
             var box = bounds[a].Expanded(Margin);
@@ -114,7 +114,6 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
                 // Every pair below is near: far ones are dropped before anything is read from the colliders.
                 if (!near.Overlaps(boundsB)) continue;
                 var b = sweep[j];
-                if (broad.IsTrigger(b)) continue;
                 var bodyB = table.Colliders[b]!.Body!;
                 if (bodyA == bodyB) continue;
                 var sleepsB = bodyB is Rigidbody { Asleep: true };
