@@ -26,22 +26,14 @@ public class IdleCharacterBenchmarks
     public bool Crowded;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _world = new World(seed: 3);
-        _world.Scenes.Add("Street", 0, Build);
-        _world.LoadScene("Street");
-        for (var i = 0; i < 300; i++) _world.RunFrame(1 / 60.0);
-    }
+    public void Setup() => _world = StreetFixture.Load(Build, settleFrames: 300);
 
     void Build(World w)
     {
-        StreetFixture.Build(w);
-        var spacing = Crowded ? 0.8f : 5f;
         for (var i = 0; i < Characters; i++)
         {
             var o = ShooterCharacters.CreateEnemy(w, "Idler" + i, Look, i % 2 == 0 ? EnemyWeapon.Gun : EnemyWeapon.Melee);
-            o.Transform.Position = new Vector3((i % 20) * spacing - 10, 0, (i / 20) * spacing - 40);
+            o.Transform.Position = StreetFixture.Spot(i, Crowded, z0: -40);
         }
     }
 

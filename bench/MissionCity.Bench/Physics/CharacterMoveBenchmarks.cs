@@ -36,22 +36,14 @@ public class CharacterMoveBenchmarks
     public bool Crowded;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _world = new World(seed: 3);
-        _world.Scenes.Add("Street", 0, Build);
-        _world.LoadScene("Street");
-        for (var i = 0; i < 120; i++) _world.RunFrame(1 / 60.0);
-    }
+    public void Setup() => _world = StreetFixture.Load(Build, settleFrames: 120);
 
     void Build(World w)
     {
-        StreetFixture.Build(w);
-        var spacing = Crowded ? 0.8f : 5f;
         for (var i = 0; i < Characters; i++)
         {
             var o = w.CreateObject("Walker" + i);
-            o.Transform.Position = new Vector3((i % 20) * spacing - 10, 0, (i / 20) * spacing);
+            o.Transform.Position = StreetFixture.Spot(i, Crowded, z0: 0);
             o.AddComponent<CharacterBody>();
             var capsule = o.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.35f;
