@@ -1,5 +1,7 @@
 using System.Numerics;
+using MissionCity.Game.Content.Props;
 using MissionCity.Game.Encounters;
+using MissionCity.Game.Mission;
 using MissionCity.Game.Scenes.Common;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
@@ -72,6 +74,17 @@ public static class EncounterKit
         c.Size = size;
         c.Center = new Vector3(0, size.Y / 2, 0);
         return c;
+    }
+
+    /// <summary>A goal that completes the mission or chapter when the player walks in: a trigger under its beacon.</summary>
+    public static GameObject FinishPoint(World world, string name, GameObject parent, Vector3 at, Vector3 size, string beacon, Rgba? color = null)
+    {
+        var o = world.CreateObject(name, parent);
+        o.Transform.Position = at;
+        Trigger(o, size);
+        o.AddComponent<GameCmpleteScript>();
+        PropModels.GoalBeacon(world, beacon, o, at, color);
+        return o;
     }
 
     /// <summary>A marker ring on the ground under a goal: visible from afar without a full beacon.</summary>

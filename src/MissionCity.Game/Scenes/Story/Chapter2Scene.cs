@@ -52,11 +52,7 @@ public static class Chapter2Scene
         reward.CarColliderLevel2 = blocker;
         car.AddComponent<DriveAwayWhenClear>().Blocker = blocker;
 
-        var exit = world.CreateObject("CompleteCollider2", root);
-        exit.Transform.Position = Exit;
-        EncounterKit.Trigger(exit, new Vector3(6f, 3f, 6f));
-        exit.AddComponent<GameCmpleteScript>();
-        PropModels.GoalBeacon(world, "AlleyExitBeacon", exit, Exit, new Rgba(90, 255, 120, 110));
+        var exit = EncounterKit.FinishPoint(world, "CompleteCollider2", root, Exit, new Vector3(6f, 3f, 6f), "AlleyExitBeacon", new Rgba(90, 255, 120, 110));
         exit.SetActive(false);
         reward.CompleteCollider2 = exit;
     }

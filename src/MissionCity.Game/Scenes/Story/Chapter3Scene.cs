@@ -58,11 +58,7 @@ public static class Chapter3Scene
         give.HouseDia = EncounterKit.Picture(frame.Dialogs, "HouseDialog", "THE KEYS ARE YOURS\nWalk into your house.", UiIcon.House, UiKit.Good);
         give.MapCanvas = Map(root);
 
-        var door = world.CreateObject("HouseCollider", root);
-        door.Transform.Position = FrontDoor;
-        EncounterKit.Trigger(door, new Vector3(2.5f, 3f, 2.5f));
-        door.AddComponent<GameCmpleteScript>();
-        PropModels.GoalBeacon(world, "HouseDoorBeacon", door, FrontDoor, new Rgba(90, 255, 120, 110));
+        var door = EncounterKit.FinishPoint(world, "HouseCollider", root, FrontDoor, new Vector3(2.5f, 3f, 2.5f), "HouseDoorBeacon", new Rgba(90, 255, 120, 110));
         door.SetActive(false);
         give.HouseCollider = door;
     }

@@ -49,11 +49,7 @@ public static class Chapter5Scene
         HarbourShow.Fireworks(world, root, main);
         HarbourShow.Crash(world, root, frame.Dialogs, CrashAt);
 
-        var door = world.CreateObject("Lighthouse", root);
-        door.Transform.Position = LighthouseDoor;
-        EncounterKit.Trigger(door, new Vector3(8f, 3f, 8f));
-        door.AddComponent<GameCmpleteScript>();
-        Content.Props.PropModels.GoalBeacon(world, "LighthouseBeacon", door, LighthouseDoor);
+        EncounterKit.FinishPoint(world, "Lighthouse", root, LighthouseDoor, new Vector3(8f, 3f, 8f), "LighthouseBeacon");
     }
 
     static Rigidbody Body(GameObject o)
