@@ -14,8 +14,7 @@ public sealed class EdgeQueue
     readonly int[] _head;
     readonly int[] _length;
     readonly bool[] _down;
-    readonly bool[] _pressed;
-    readonly bool[] _released;
+    readonly bool[] _changed;
 
     public EdgeQueue(int buttons)
     {
@@ -23,8 +22,7 @@ public sealed class EdgeQueue
         _head = new int[buttons];
         _length = new int[buttons];
         _down = new bool[buttons];
-        _pressed = new bool[buttons];
-        _released = new bool[buttons];
+        _changed = new bool[buttons];
     }
 
     public int Buttons => _down.Length;
@@ -49,7 +47,7 @@ public sealed class EdgeQueue
     {
         for (var b = 0; b < _down.Length; b++)
         {
-            _pressed[b] = _released[b] = false;
+            _changed[b] = false;
             while (_length[b] > 0)
             {
                 var down = _events[Slot(b, 0)];
@@ -57,8 +55,7 @@ public sealed class EdgeQueue
                 _length[b]--;
                 if (down == _down[b]) continue;
                 _down[b] = down;
-                _pressed[b] = down;
-                _released[b] = !down;
+                _changed[b] = true;
                 break;
             }
         }
@@ -66,9 +63,9 @@ public sealed class EdgeQueue
 
     public bool IsDown(int button) => _down[button];
     /// <summary>Went down this frame.</summary>
-    public bool Pressed(int button) => _pressed[button];
+    public bool Pressed(int button) => _changed[button] && _down[button];
     /// <summary>Came up this frame.</summary>
-    public bool Released(int button) => _released[button];
+    public bool Released(int button) => _changed[button] && !_down[button];
     /// <summary>Changes still waiting for a later frame.</summary>
     public int Pending(int button) => _length[button];
 

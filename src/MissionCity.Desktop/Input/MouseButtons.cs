@@ -13,9 +13,6 @@ public sealed class MouseButtons : IDisposable
     // Left, right, middle and the two side buttons, numbered as raylib's MouseButton.
     readonly EdgeQueue _queue = new(5);
 
-    /// <summary>Buttons come from events, not polling.</summary>
-    public bool FromEvents => _events is not null;
-
     /// <summary>Takes this frame's change of each button; presses count only while <paramref name="acceptPresses"/>.</summary>
     public void Sample(bool acceptPresses)
     {

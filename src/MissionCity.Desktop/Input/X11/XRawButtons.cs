@@ -47,26 +47,25 @@ public sealed unsafe class XRawButtons : IMouseButtonEvents
         try
         {
             if (XQueryExtension(d, "XInputExtension", out var opcode, out _, out _) == 0)
+            {
                 why = "the X server has no XInput extension";
-            else if (!Select(d, out why))
-            {
+                return null;
             }
-            else
-            {
-                var listener = new XRawButtons(d, opcode, ReadMapping(d));
-                d = 0;
-                return listener;
-            }
+            if (!Select(d, out why)) return null;
+            var listener = new XRawButtons(d, opcode, ReadMapping(d));
+            d = 0;
+            return listener;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             why = "the XInput library (libXi) could not be loaded";
+            return null;
         }
         finally
         {
+            // Closed unless the listener took it.
             if (d != 0) XCloseDisplay(d);
         }
-        return null;
     }
 
     static bool Select(nint d, out string? why)
