@@ -15,6 +15,8 @@ public sealed class Transform
     Vector3 _localScale = Vector3.One;
     /// <summary>The world's change counter at this transform's last own change.</summary>
     long _stamp;
+    /// <summary><see cref="SettledStamp"/> as last worked out, and the world's newest stamp at the time.</summary>
+    long _chain, _chainAt = -1;
     long _cachedAt = -1;
     Matrix4x4 _worldMatrix;
     Quaternion _worldRotation;
@@ -54,9 +56,30 @@ public sealed class Transform
     {
         get
         {
+            if (_chainAt == _world.LastTransformStamp) return _chain;
             var v = _stamp;
             for (var p = Parent; p is not null; p = p.Parent)
                 if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Version"/> for a pass that asks many transforms while none of them changes (the physics step's
+    /// look at its carried colliders): each chain's newest stamp is kept until any transform changes, so the
+    /// parts of one rig walk their shared ancestors once between them, not once each.
+    /// </summary>
+    internal int SettledVersion => (int)SettledStamp;
+
+    long SettledStamp
+    {
+        get
+        {
+            var now = _world.LastTransformStamp;
+            if (_chainAt == now) return _chain;
+            var v = Parent is null ? _stamp : Math.Max(_stamp, Parent.SettledStamp);
+            _chain = v;
+            _chainAt = now;
             return v;
         }
     }

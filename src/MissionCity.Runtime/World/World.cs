@@ -68,6 +68,8 @@ public sealed class World
 
     /// <summary>Counts transform changes, so cached world placements know when they are out of date.</summary>
     internal long NextTransformStamp() => ++_transformStamp;
+    /// <summary>The newest stamp handed out: while it stands, no transform has changed.</summary>
+    internal long LastTransformStamp => _transformStamp;
 
     /// <summary>Counts changes of active flags and parents, so objects' cached activity knows when it is out of date.</summary>
     internal long HierarchyVersion;

@@ -26,6 +26,8 @@ public class TransformCacheTests
         _ = child.Transform.Position;
         _ = child.Transform.Rotation;
         var version = child.Transform.Version;
+        // The physics step's look keeps each chain's stamp until something changes: it must not outlive a change.
+        Assert.Equal(version, child.Transform.SettledVersion);
 
         switch (change)
         {
@@ -37,6 +39,7 @@ public class TransformCacheTests
         }
 
         Assert.NotEqual(version, child.Transform.Version);
+        Assert.Equal(child.Transform.Version, child.Transform.SettledVersion);
         Assert.Equal(Expected(child.Transform), child.Transform.LocalToWorld);
         var fresh = Rotation(child.Transform);
         Assert.True(MathF.Abs(Quaternion.Dot(fresh, child.Transform.Rotation)) > 0.99999f);

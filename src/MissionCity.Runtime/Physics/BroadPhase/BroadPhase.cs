@@ -187,7 +187,7 @@ internal sealed class BroadPhase
                 continue;
             }
             // Unmoved since it was placed: its shape still stands.
-            var version = Table.Transforms[slot]!.Version;
+            var version = Table.Transforms[slot]!.SettledVersion;
             if (version == Table.SeenVersions[slot]) continue;
             Place(c, version);
         }

@@ -9,7 +9,15 @@ namespace MissionCity.Runtime.Physics;
 /// </summary>
 internal static class Contacts
 {
-    public static bool Overlap(in WorldShape a, in WorldShape b) => Find(a, b, 0f, out _, out _);
+    public static bool Overlap(in WorldShape a, in WorldShape b)
+    {
+        // Trigger pairs only ask whether two shapes touch: round ones answer from the distance alone, the same
+        // comparison as Find makes, without the root and the normal.
+        if (a.Type != ShapeType.Round || b.Type != ShapeType.Round) return Find(a, b, 0f, out _, out _);
+        ClosestOnSegments(a.SegmentBottom, a.SegmentTop, b.SegmentBottom, b.SegmentTop, out var ca, out var cb);
+        var reach = a.Radius + b.Radius;
+        return !((ca - cb).LengthSquared() > reach * reach);
+    }
 
     public static bool Find(in WorldShape a, in WorldShape b, float margin, out Vector3 normal, out float depth)
     {

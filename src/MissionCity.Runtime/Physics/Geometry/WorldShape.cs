@@ -88,9 +88,8 @@ internal struct Aabb(Vector3 min, Vector3 max)
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool Overlaps(in Aabb o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X &&
-        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
-        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+        // All six comparisons at once: pair sweeps reject most candidates here, and one branch predicts better than six.
+        Vector3.LessThanOrEqualAll(Min, o.Max) & Vector3.GreaterThanOrEqualAll(Max, o.Min);
 
     public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
 
