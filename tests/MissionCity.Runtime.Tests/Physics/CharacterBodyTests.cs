@@ -151,16 +151,26 @@ public class CharacterBodyTests
         else Assert.InRange(z, -4.6f, -4.4f);
     }
 
-    public enum Change { FloorLowered, FloorGone, PlatformUnderIt }
+    public enum Change { FloorLowered, FloorGone, PlatformUnderIt, FloorColliderMoved, CarriedFloorLowered }
 
     [Theory]
     [InlineData(Change.FloorLowered)]
     [InlineData(Change.FloorGone)]
     [InlineData(Change.PlatformUnderIt)]
+    [InlineData(Change.FloorColliderMoved)]
+    [InlineData(Change.CarriedFloorLowered)]
     public void A_character_that_has_stood_still_for_a_while_answers_to_what_changes_around_it(Change change)
     {
-        var (w, hero, _) = Standing(Vector3.Zero);
+        var carried = change == Change.CarriedFloorLowered;
+        var (w, hero, _) = Standing(Vector3.Zero, carried ? new Vector3(0, 1, 0) : null);
         var floor = w.Find("Ground")!;
+        if (carried)
+        {
+            // A lift under the hero, carried by a body: its shape is moved by the body, not by a static change.
+            floor = w.Place("Lift", new Vector3(0, 0.5f, 0));
+            floor.Box(new Vector3(2, 1, 2));
+            floor.Body(kinematic: true);
+        }
         w.Seconds(1);
         var stood = hero.Transform.Position;
         w.Seconds(0.5);
@@ -171,14 +181,16 @@ public class CharacterBodyTests
             case Change.FloorLowered: floor.Transform.Position += new Vector3(0, -0.3f, 0); break;
             case Change.FloorGone: floor.SetActive(false); break;
             case Change.PlatformUnderIt: w.Place("Platform", new Vector3(0, 0.05f, 0)).Box(new Vector3(2, 0.1f, 2)); break;
+            case Change.FloorColliderMoved: floor.GetComponent<BoxCollider>()!.Center = new Vector3(200, 0, 0); break;
+            case Change.CarriedFloorLowered: floor.Transform.Position += new Vector3(0, -0.3f, 0); break;
         }
         w.Seconds(1);
 
         var p = hero.Transform.Position;
         switch (change)
         {
-            case Change.FloorLowered: Assert.Equal(stood.Y - 0.3f, p.Y, 2); break;
-            case Change.FloorGone: Assert.True(p.Y < -1, $"still at {p}"); break;
+            case Change.FloorLowered or Change.CarriedFloorLowered: Assert.Equal(stood.Y - 0.3f, p.Y, 2); break;
+            case Change.FloorGone or Change.FloorColliderMoved: Assert.True(p.Y < -1, $"still at {p}"); break;
             case Change.PlatformUnderIt: Assert.Equal(0.1f, p.Y, 2); break;
         }
     }

@@ -202,6 +202,7 @@ internal sealed class BroadPhase
         var slot = c.Slot;
         var t = c.Placed!;
         Table.Shapes[slot] = c.BuildShape(t);
+        Table.Reshaped(slot);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = version;
         if (!IsMoving(slot)) return;
@@ -215,6 +216,7 @@ internal sealed class BroadPhase
         foreach (var c in body.Colliders)
         {
             Table.Shapes[c.Slot].Center += d;
+            Table.Reshaped(c.Slot);
             Table.Bounds[c.Slot].Translate(d);
             Sweep.MarkStale(c.Slot);
             SolidSweep.MarkStale(c.Slot);

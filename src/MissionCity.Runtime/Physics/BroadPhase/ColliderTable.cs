@@ -25,6 +25,11 @@ internal sealed class ColliderTable
     public Transform?[] Transforms = new Transform?[256];
     public int[] SeenVersions = new int[256];
     public WorldShape[] Shapes = new WorldShape[256];
+    /// <summary>
+    /// When each shape was last written, from one clock for all slots: an unchanged stamp is an unchanged shape,
+    /// even across a slot freed and reused, so a cached answer can be checked without comparing shapes.
+    /// </summary>
+    public long[] ShapeStamps = new long[256];
     public Aabb[] Bounds = new Aabb[256];
     public SlotFlags[] Flags = new SlotFlags[256];
     /// <summary>Creation order (object, then component) with the collider's id to break ties.</summary>
@@ -38,8 +43,12 @@ internal sealed class ColliderTable
     readonly Stack<int> _free = new();
     int _next;
     int _stamp;
+    long _shapeClock;
 
     public int Count { get; private set; }
+
+    /// <summary>The slot's shape was just written.</summary>
+    public void Reshaped(int slot) => ShapeStamps[slot] = ++_shapeClock;
 
     public int Allocate(Collider c)
     {
@@ -108,6 +117,7 @@ internal sealed class ColliderTable
         Array.Resize(ref Transforms, n);
         Array.Resize(ref SeenVersions, n);
         Array.Resize(ref Shapes, n);
+        Array.Resize(ref ShapeStamps, n);
         Array.Resize(ref Bounds, n);
         Array.Resize(ref Flags, n);
         Array.Resize(ref Order, n);

@@ -39,11 +39,11 @@ internal sealed class CharacterMover
 
         // A figure that stood still last time, asked the same among the same shapes, stands still again.
         var standing = cb.Standing ??= new StandingMove();
-        var shapes = _broad.Table.Shapes;
+        var stamps = _broad.Table.ShapeStamps;
         var grounded = cb.IsGrounded;
         Vector3 pos;
         CollisionFlags flags;
-        if (standing.Repeats(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, shapes))
+        if (standing.Repeats(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, stamps))
         {
             pos = standing.Pos;
             flags = standing.Flags;
@@ -51,7 +51,7 @@ internal sealed class CharacterMover
         else
         {
             flags = Resolve(cb, start, motion, r, h, cosSlope, out pos);
-            if (pos == start) standing.Remember(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, shapes, pos, flags);
+            if (pos == start) standing.Remember(start, motion, r, h, cb.StepOffset, cosSlope, grounded, _moveNear, stamps, pos, flags);
             else standing.Forget();
         }
         // Held where it stood (pressed into the floor, say): its object is left as it is, and all below it.
