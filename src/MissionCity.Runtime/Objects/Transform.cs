@@ -19,6 +19,9 @@ public sealed class Transform
     long _chain, _chainAt = -1;
     long _cachedAt = -1;
     Matrix4x4 _worldMatrix;
+    /// <summary>The local matrix, made again only after this transform's own change.</summary>
+    long _localAt = -1;
+    Matrix4x4 _local;
     Quaternion _worldRotation;
     /// <summary>World to local, made when first asked for after a change (children placed in world terms need it).</summary>
     long _inverseAt = -1;
@@ -126,7 +129,13 @@ public sealed class Transform
     {
         var stamp = Stamp;
         if (stamp == _cachedAt) return;
-        var local = LocalMatrix();
+        // Moved only by a parent (a hand when the torso breathes): its own matrix still holds.
+        if (_localAt != _stamp)
+        {
+            _local = LocalMatrix();
+            _localAt = _stamp;
+        }
+        ref readonly var local = ref _local;
         if (Parent is null)
         {
             _worldMatrix = local;

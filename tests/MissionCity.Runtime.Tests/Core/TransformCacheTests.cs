@@ -43,6 +43,11 @@ public class TransformCacheTests
         Assert.Equal(Expected(child.Transform), child.Transform.LocalToWorld);
         var fresh = Rotation(child.Transform);
         Assert.True(MathF.Abs(Quaternion.Dot(fresh, child.Transform.Rotation)) > 0.99999f);
+
+        // Its own matrix was kept through the change above; its own change must still replace it.
+        child.Transform.LocalRotation = Transform.Yaw(0.3f);
+        child.Transform.LocalScale = new Vector3(2);
+        Assert.Equal(Expected(child.Transform), child.Transform.LocalToWorld);
     }
 
     [Fact]
