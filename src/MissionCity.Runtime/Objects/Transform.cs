@@ -17,19 +17,7 @@ public sealed class Transform
     long _stamp;
     /// <summary><see cref="SettledStamp"/> as last worked out, and the world's newest stamp at the time.</summary>
     long _chain, _chainAt = -1;
-    long _cachedAt = -1;
-    Matrix4x4 _worldMatrix;
-    /// <summary>The local matrix, made again only after this transform's own change.</summary>
-    long _localAt = -1;
-    Matrix4x4 _local;
-    Quaternion _worldRotation;
-    /// <summary>World to local, made when first asked for after a change (children placed in world terms need it).</summary>
-    long _inverseAt = -1;
-    Matrix4x4 _worldInverse;
-    bool _invertible;
-    // The length of each world axis, asked by every collider on this transform each time it moves.
-    long _axisScaleAt = -1;
-    Vector3 _axisScale;
+    WorldPlacementCache _cache = WorldPlacementCache.Empty;
     /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
     int _watchers, _watchedBelow;
     /// <summary>Queued as moved for its watchers since they last looked.</summary>
@@ -103,7 +91,7 @@ public sealed class Transform
         {
             if (Parent is null) return _localRotation;
             Refresh();
-            return _worldRotation;
+            return _cache.Rotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
@@ -120,7 +108,7 @@ public sealed class Transform
         get
         {
             Refresh();
-            return _worldMatrix;
+            return _cache.World;
         }
     }
 
@@ -128,58 +116,16 @@ public sealed class Transform
     void Refresh()
     {
         var stamp = Stamp;
-        if (stamp == _cachedAt) return;
-        // Moved only by a parent (a hand when the torso breathes): its own matrix still holds.
-        if (_localAt != _stamp)
-        {
-            _local = LocalMatrix();
-            _localAt = _stamp;
-        }
-        ref readonly var local = ref _local;
-        if (Parent is null)
-        {
-            _worldMatrix = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _worldMatrix = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
-        }
-        _cachedAt = stamp;
-    }
-
-    /// <summary>Scale, rotate, translate, built in place: the same numbers as multiplying the three out.</summary>
-    Matrix4x4 LocalMatrix()
-    {
-        var m = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        if (s != Vector3.One)
-        {
-            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        }
-        m.M41 = _localPosition.X;
-        m.M42 = _localPosition.Y;
-        m.M43 = _localPosition.Z;
-        return m;
+        if (!_cache.IsFor(stamp)) _cache.Make(stamp, _stamp, _localPosition, _localRotation, _localScale, Parent);
     }
 
     /// <summary>World matrix, rotation and each local axis's length in world units, from one look at the versions.</summary>
     internal void WorldPlacement(out Matrix4x4 matrix, out Quaternion rotation, out Vector3 axisScale)
     {
         Refresh();
-        if (_axisScaleAt != _cachedAt)
-        {
-            ref readonly var m = ref _worldMatrix;
-            _axisScale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(),
-                new Vector3(m.M31, m.M32, m.M33).Length());
-            _axisScaleAt = _cachedAt;
-        }
-        matrix = _worldMatrix;
-        rotation = Parent is null ? _localRotation : _worldRotation;
-        axisScale = _axisScale;
+        axisScale = _cache.AxisScale();
+        matrix = _cache.World;
+        rotation = Parent is null ? _localRotation : _cache.Rotation;
     }
 
     public Vector3 TransformPoint(Vector3 local) =>
@@ -188,12 +134,7 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        if (_inverseAt != _cachedAt)
-        {
-            _invertible = Matrix4x4.Invert(_worldMatrix, out _worldInverse);
-            _inverseAt = _cachedAt;
-        }
-        return _invertible ? Vector3.Transform(world, _worldInverse) : world - Position;
+        return _cache.Inverse(out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);

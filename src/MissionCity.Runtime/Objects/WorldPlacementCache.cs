@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace MissionCity.Runtime;
+
+/// <summary>
+/// A transform's world values, worked out from its local placement and its parent's, and kept with the stamp of
+/// the chain they were made for. The inverse and the axis lengths are made only when first asked for after a
+/// change. Held by value in the transform, so reading it costs no further object.
+/// </summary>
+internal struct WorldPlacementCache
+{
+    long _madeAt;
+    Matrix4x4 _world;
+    Quaternion _rotation;
+    /// <summary>The local matrix, made again only after the transform's own change.</summary>
+    long _localAt;
+    Matrix4x4 _local;
+    /// <summary>World to local (children placed in world terms need it).</summary>
+    long _inverseAt;
+    Matrix4x4 _inverse;
+    bool _invertible;
+    // The length of each world axis, asked by every collider on the transform each time it moves.
+    long _axisScaleAt;
+    Vector3 _axisScale;
+
+    public static WorldPlacementCache Empty => new() { _madeAt = -1, _localAt = -1, _inverseAt = -1, _axisScaleAt = -1 };
+
+    public readonly bool IsFor(long chainStamp) => _madeAt == chainStamp;
+    public readonly Matrix4x4 World => _world;
+    public readonly Quaternion Rotation => _rotation;
+
+    /// <summary>Works the world values out again for the chain stamp <paramref name="chainStamp"/>.</summary>
+    public void Make(long chainStamp, long ownStamp, Vector3 position, Quaternion rotation, Vector3 scale, Transform? parent)
+    {
+        // Moved only by a parent (a hand when the torso breathes): its own matrix still holds.
+        if (_localAt != ownStamp)
+        {
+            _local = LocalMatrix(position, rotation, scale);
+            _localAt = ownStamp;
+        }
+        if (parent is null)
+        {
+            _world = _local;
+            _rotation = rotation;
+        }
+        else
+        {
+            _world = _local * parent.LocalToWorld;
+            _rotation = Quaternion.Normalize(parent.Rotation * rotation);
+        }
+        _madeAt = chainStamp;
+    }
+
+    public Vector3 AxisScale()
+    {
+        if (_axisScaleAt != _madeAt)
+        {
+            ref readonly var m = ref _world;
+            _axisScale = new Vector3(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(),
+                new Vector3(m.M31, m.M32, m.M33).Length());
+            _axisScaleAt = _madeAt;
+        }
+        return _axisScale;
+    }
+
+    /// <summary>World to local, when the world matrix can be inverted.</summary>
+    public bool Inverse(out Matrix4x4 inverse)
+    {
+        if (_inverseAt != _madeAt)
+        {
+            _invertible = Matrix4x4.Invert(_world, out _inverse);
+            _inverseAt = _madeAt;
+        }
+        inverse = _inverse;
+        return _invertible;
+    }
+
+    /// <summary>Scale, rotate, translate, built in place: the same numbers as multiplying the three out.</summary>
+    static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 s)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        if (s != Vector3.One)
+        {
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        }
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
+    }
+}
