@@ -18,13 +18,15 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
     const float Margin = 0.02f;
 
     /// <summary>Two touching colliders, the earlier-created one first; pairs are resolved in that order.</summary>
-    struct Pair : IComparable<Pair>
+    struct Pair
     {
         public int A, B;
         public PhysicsBody BodyA, BodyB;
         public PairOrder Order;
 
-        public readonly int CompareTo(Pair o) => Order.CompareTo(o.Order);
+        // Sorted through a delegate, not an IComparable: the framework makes the helper for the latter by
+        // reflection, out of sight of the ahead-of-time compiler, so early frames ran it unoptimised.
+        public static readonly Comparison<Pair> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
     }
 
     /// <summary>Characters grip what runs into them: a body's own friction decides how much.</summary>
@@ -88,7 +90,7 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
             Array.Clear(_pairs, 0, _count);
             _count = 0;
         }
-        _pairs.AsSpan(0, _count).Sort();
+        _pairs.AsSpan(0, _count).Sort(Pair.ByOrder);
     }
 
     /// <summary>False when sleepers were found near awake bodies (in <see cref="_woken"/>): the pairs are not complete.</summary>

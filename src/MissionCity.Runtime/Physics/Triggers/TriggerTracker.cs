@@ -85,7 +85,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             Array.Clear(_found, _nextCount, _foundCount > _nextCount ? _foundCount - _nextCount : 0);
             _foundCount = _nextCount;
             _foundValid = true;
-            _next.AsSpan(0, _nextCount).Sort();
+            _next.AsSpan(0, _nextCount).Sort(TriggerPair.ByOrder);
         }
         return tested;
     }
@@ -210,6 +210,10 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         public int GenerationA, GenerationB;
 
         public readonly int CompareTo(TriggerPair o) => Order.CompareTo(o.Order);
+
+        // Sorting through a delegate rather than through the pair's own comparison: the framework makes the helper
+        // for the latter by reflection, out of sight of the ahead-of-time compiler, so early frames ran it unoptimised.
+        public static readonly Comparison<TriggerPair> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
     }
 
     struct TriggerEvent
