@@ -16,6 +16,13 @@ public sealed class SplineMover : Behaviour
     // The segment last sampled and the heading along it: a heading is worked out once a segment.
     int _segment = -1;
     Quaternion _heading;
+    // The heading as the object stores it, for the frames that hold it.
+    Quaternion _headingPlaced;
+    // The segment the frame step last stood on, with its ends, length and direction: the same numbers every
+    // frame along it, so they are worked out once.
+    int _along = -1;
+    Vector3 _alongFrom, _alongTo, _alongDir;
+    float _alongLength;
     // The rotation this mover last gave its object, and the object's version right after: while the version
     // holds, nobody else turned it and the rotation need not be read back.
     Quaternion _placedRotation;
@@ -45,6 +52,7 @@ public sealed class SplineMover : Behaviour
         if (!(_total > 0)) throw new ArgumentException("a path needs points apart from one another", nameof(points));
         Distance = Wrap(startDistance);
         _segment = -1;
+        _along = -1;
         _placedVersion = int.MinValue;
         var (pos, dir) = Sample(Distance);
         transform.Position = pos;
@@ -85,25 +93,45 @@ public sealed class SplineMover : Behaviour
         Distance = Wrap(Distance + CurrentSpeed * dt);
         var t = transform;
         var seg = SegmentAt(Distance);
-        var pos = PointOn(seg, Distance, out var dir);
+        if (seg != _along) Stand(seg);
+        var dir = _alongDir;
+        var pos = Vector3.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (Distance - _lengths[seg]) / _alongLength : 0);
         var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
+        var onHeading = false;
         if (dir != Vector3.Zero)
         {
             if (seg != _segment)
             {
                 _heading = Transform.LookRotation(dir);
+                _headingPlaced = Quaternion.Normalize(_heading);
                 _segment = seg;
             }
             // Within rounding of the heading, there is nothing left to turn.
-            rot = Quaternion.Dot(rot, _heading) >= 0.99999994f ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
+            onHeading = Quaternion.Dot(rot, _heading) >= 0.99999994f;
+            rot = onHeading ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
         }
         t.SetPositionAndRotation(pos, rot);
-        _placedRotation = Quaternion.Normalize(rot);
+        _placedRotation = onHeading ? _headingPlaced : Quaternion.Normalize(rot);
         _placedVersion = t.Version;
+    }
+
+    /// <summary>Keeps a segment's ends, length and direction for the frames along it, as <see cref="PointOn"/> works them out.</summary>
+    void Stand(int segment)
+    {
+        var a = _points[segment];
+        var b = _points[(segment + 1) % _points.Length];
+        var length = Vector3.Distance(a, b);
+        _along = segment;
+        _alongFrom = a;
+        _alongTo = b;
+        _alongLength = length;
+        _alongDir = length > 0 ? (b - a) / length : Vector3.Zero;
     }
 
     float Wrap(float d)
     {
+        // Already on the path, as nearly every frame is: the remainder would be d itself.
+        if (d >= 0 && d < _total) return d;
         d %= _total;
         return d < 0 ? d + _total : d;
     }
