@@ -18,11 +18,11 @@ public sealed class SplineMover : Behaviour
     Quaternion _heading;
     // The heading as the object stores it, for the frames that hold it.
     Quaternion _headingPlaced;
-    // The segment the frame step last stood on, with its ends, length and direction: the same numbers every
-    // frame along it, so they are worked out once.
+    // The segment the frame step last stood on, with its ends, length, direction and the stretch of distance it
+    // covers: the same numbers every frame along it, so they are worked out once and the path is not read.
     int _along = -1;
     Vector3 _alongFrom, _alongTo, _alongDir;
-    float _alongLength;
+    float _alongLength, _alongStart, _alongEnd;
     // The rotation this mover last gave its object, and the object's version right after: while the version
     // holds, nobody else turned it and the rotation need not be read back.
     Quaternion _placedRotation;
@@ -92,10 +92,15 @@ public sealed class SplineMover : Behaviour
         if (CurrentSpeed <= 0) return;
         Distance = Wrap(Distance + CurrentSpeed * dt);
         var t = transform;
-        var seg = SegmentAt(Distance);
-        if (seg != _along) Stand(seg);
+        var d = Distance;
+        var seg = _along;
+        if (seg < 0 || !(_alongStart <= d && d < _alongEnd))
+        {
+            seg = SegmentAt(d);
+            Stand(seg);
+        }
         var dir = _alongDir;
-        var pos = Vector3.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (Distance - _lengths[seg]) / _alongLength : 0);
+        var pos = Vector3.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (d - _alongStart) / _alongLength : 0);
         var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
         var onHeading = false;
         if (dir != Vector3.Zero)
@@ -115,7 +120,7 @@ public sealed class SplineMover : Behaviour
         _placedVersion = t.Version;
     }
 
-    /// <summary>Keeps a segment's ends, length and direction for the frames along it, as <see cref="PointOn"/> works them out.</summary>
+    /// <summary>Keeps a segment's ends, length, direction and stretch for the frames along it, as <see cref="PointOn"/> works them out.</summary>
     void Stand(int segment)
     {
         var a = _points[segment];
@@ -125,6 +130,9 @@ public sealed class SplineMover : Behaviour
         _alongFrom = a;
         _alongTo = b;
         _alongLength = length;
+        // The last segment runs to the path's end, which a wrapped distance never reaches.
+        _alongStart = _lengths[segment];
+        _alongEnd = segment == _lengths.Length - 1 ? float.PositiveInfinity : _lengths[segment + 1];
         _alongDir = length > 0 ? (b - a) / length : Vector3.Zero;
     }
 
