@@ -1,4 +1,3 @@
-using System.Numerics;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.Vehicles;
@@ -10,15 +9,21 @@ namespace MissionCity.Game.Vehicles;
 /// </summary>
 public class RotateWheel : Behaviour
 {
-    /// <summary>Degrees per second.</summary>
-    public int Speed = 1000;
-
-    // A fixed frame time turns every frame by the same angle: its rotation is made once, not every frame.
-    float _turnDegrees = float.NaN;
-    Quaternion _turn;
+    int _speed = 1000;
     bool _started;
     /// <summary>Where it stands in the turner's list; -1 while it is not turning.</summary>
     internal int TurnerIndex = -1;
+
+    /// <summary>Degrees per second. The turner keeps its own copy, so its pass need not visit the wheel.</summary>
+    public int Speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            if (TurnerIndex >= 0) WheelTurner.Of(World).SpeedChanged(this);
+        }
+    }
 
     protected override void OnStart()
     {
@@ -32,16 +37,4 @@ public class RotateWheel : Behaviour
     }
 
     protected override void OnDisable() => WheelTurner.Of(World).Remove(this);
-
-    internal void Turn(float deltaTime, Transform own)
-    {
-        var degrees = -Speed * deltaTime;
-        if (degrees == 0) return;
-        if (BitConverter.SingleToInt32Bits(degrees) != BitConverter.SingleToInt32Bits(_turnDegrees))
-        {
-            _turnDegrees = degrees;
-            _turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
-        }
-        own.LocalRotation *= _turn;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MissionCity.Runtime;
 
 namespace MissionCity.Game.Vehicles;
@@ -9,9 +10,27 @@ namespace MissionCity.Game.Vehicles;
 /// </summary>
 public sealed class WheelTurner : IFrameBatch
 {
+    // The pass touches only these: each wheel's transform and speed side by side, not the wheels themselves.
+    struct Turning
+    {
+        public Transform Transform;
+        public int Speed;
+    }
+
+    // A frame turns every wheel of one speed by the same rotation: made once for each speed while the frame
+    // time holds, not once a wheel.
+    struct Turn
+    {
+        public int Speed;
+        public float Degrees;
+        public Quaternion Rotation;
+    }
+
     readonly List<RotateWheel> _wheels = [];
-    // Their transforms beside them: the pass goes straight to each, not through its object.
-    readonly List<Transform> _transforms = [];
+    Turning[] _turning = new Turning[16];
+    Turn[] _turns = new Turn[4];
+    int _turnCount;
+    float _turnsFor = float.NaN;
     bool _added;
 
     public static WheelTurner Of(World world)
@@ -31,9 +50,11 @@ public sealed class WheelTurner : IFrameBatch
     internal void Add(RotateWheel wheel)
     {
         if (wheel.TurnerIndex >= 0) return;
-        wheel.TurnerIndex = _wheels.Count;
+        var i = _wheels.Count;
+        if (i == _turning.Length) Array.Resize(ref _turning, i * 2);
+        wheel.TurnerIndex = i;
         _wheels.Add(wheel);
-        _transforms.Add(wheel.transform);
+        _turning[i] = new Turning { Transform = wheel.transform, Speed = wheel.Speed };
     }
 
     internal void Remove(RotateWheel wheel)
@@ -41,18 +62,56 @@ public sealed class WheelTurner : IFrameBatch
         var i = wheel.TurnerIndex;
         if (i < 0) return;
         // The last one takes its place: the order of the turns changes nothing.
-        var last = _wheels[^1];
+        var end = _wheels.Count - 1;
+        var last = _wheels[end];
         _wheels[i] = last;
-        _transforms[i] = _transforms[^1];
+        _turning[i] = _turning[end];
         last.TurnerIndex = i;
-        _wheels.RemoveAt(_wheels.Count - 1);
-        _transforms.RemoveAt(_transforms.Count - 1);
+        _wheels.RemoveAt(end);
+        _turning[end] = default;
         wheel.TurnerIndex = -1;
     }
+
+    internal void SpeedChanged(RotateWheel wheel) => _turning[wheel.TurnerIndex].Speed = wheel.Speed;
 
     public void RunFrame(World world)
     {
         var dt = world.Clock.DeltaTime;
-        for (var i = 0; i < _wheels.Count; i++) _wheels[i].Turn(dt, _transforms[i]);
+        if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(_turnsFor))
+        {
+            _turnsFor = dt;
+            _turnCount = 0;
+        }
+        var speed = 0;
+        var turn = -1;
+        var turning = _turning;
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            ref var w = ref turning[i];
+            if (turn < 0 || w.Speed != speed)
+            {
+                speed = w.Speed;
+                turn = TurnOf(speed, dt);
+            }
+            ref var t = ref _turns[turn];
+            if (t.Degrees == 0) continue;
+            w.Transform.LocalRotation *= t.Rotation;
+        }
+    }
+
+    /// <summary>Index of the turn for this speed over this frame time, made on first ask.</summary>
+    int TurnOf(int speed, float dt)
+    {
+        for (var k = 0; k < _turnCount; k++)
+            if (_turns[k].Speed == speed) return k;
+        if (_turnCount == _turns.Length) Array.Resize(ref _turns, _turnCount * 2);
+        var degrees = -speed * dt;
+        _turns[_turnCount] = new Turn
+        {
+            Speed = speed,
+            Degrees = degrees,
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f),
+        };
+        return _turnCount++;
     }
 }

@@ -16,6 +16,13 @@ public sealed class SplineMover : Behaviour
     // The segment last sampled and the heading along it: a heading is worked out once a segment.
     int _segment = -1;
     Quaternion _heading;
+    // The heading as the object stores it, for the frames that hold it.
+    Quaternion _headingPlaced;
+    // The segment the frame step last stood on, with its ends, length, direction and the stretch of distance it
+    // covers: the same numbers every frame along it, so they are worked out once and the path is not read.
+    int _along = -1;
+    Vector3 _alongFrom, _alongTo, _alongDir;
+    float _alongLength, _alongStart, _alongEnd;
     // The rotation this mover last gave its object, and the object's version right after: while the version
     // holds, nobody else turned it and the rotation need not be read back.
     Quaternion _placedRotation;
@@ -45,6 +52,7 @@ public sealed class SplineMover : Behaviour
         if (!(_total > 0)) throw new ArgumentException("a path needs points apart from one another", nameof(points));
         Distance = Wrap(startDistance);
         _segment = -1;
+        _along = -1;
         _placedVersion = int.MinValue;
         var (pos, dir) = Sample(Distance);
         transform.Position = pos;
@@ -84,26 +92,54 @@ public sealed class SplineMover : Behaviour
         if (CurrentSpeed <= 0) return;
         Distance = Wrap(Distance + CurrentSpeed * dt);
         var t = transform;
-        var seg = SegmentAt(Distance);
-        var pos = PointOn(seg, Distance, out var dir);
+        var d = Distance;
+        var seg = _along;
+        if (seg < 0 || !(_alongStart <= d && d < _alongEnd))
+        {
+            seg = SegmentAt(d);
+            Stand(seg);
+        }
+        var dir = _alongDir;
+        var pos = Vector3.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (d - _alongStart) / _alongLength : 0);
         var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
+        var onHeading = false;
         if (dir != Vector3.Zero)
         {
             if (seg != _segment)
             {
                 _heading = Transform.LookRotation(dir);
+                _headingPlaced = Quaternion.Normalize(_heading);
                 _segment = seg;
             }
             // Within rounding of the heading, there is nothing left to turn.
-            rot = Quaternion.Dot(rot, _heading) >= 0.99999994f ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
+            onHeading = Quaternion.Dot(rot, _heading) >= 0.99999994f;
+            rot = onHeading ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
         }
         t.SetPositionAndRotation(pos, rot);
-        _placedRotation = Quaternion.Normalize(rot);
+        _placedRotation = onHeading ? _headingPlaced : Quaternion.Normalize(rot);
         _placedVersion = t.Version;
+    }
+
+    /// <summary>Keeps a segment's ends, length, direction and stretch for the frames along it, as <see cref="PointOn"/> works them out.</summary>
+    void Stand(int segment)
+    {
+        var a = _points[segment];
+        var b = _points[(segment + 1) % _points.Length];
+        var length = Vector3.Distance(a, b);
+        _along = segment;
+        _alongFrom = a;
+        _alongTo = b;
+        _alongLength = length;
+        // The last segment runs to the path's end, which a wrapped distance never reaches.
+        _alongStart = _lengths[segment];
+        _alongEnd = segment == _lengths.Length - 1 ? float.PositiveInfinity : _lengths[segment + 1];
+        _alongDir = length > 0 ? (b - a) / length : Vector3.Zero;
     }
 
     float Wrap(float d)
     {
+        // Already on the path, as nearly every frame is: the remainder would be d itself.
+        if (d >= 0 && d < _total) return d;
         d %= _total;
         return d < 0 ? d + _total : d;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MissionCity.Runtime;
 
@@ -8,7 +9,11 @@ public abstract class Component
     GameObject? _gameObject;
 
     public bool IsAttached => _gameObject is not null;
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // The throw lives in its own method, so this stays small enough to be inlined wherever components reach their object.
+    public GameObject gameObject => _gameObject ?? NotAttached();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform transform => gameObject.Transform;
     public World World => gameObject.World;
     public string name => gameObject.Name;

@@ -67,23 +67,21 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    // The check stays small enough to be inlined into every step's dispatch; the walk is a call of its own.
+    public bool ActiveInHierarchy => _activeVersion == World.HierarchyVersion ? _activeInHierarchy : WalkActive();
+
+    bool WalkActive()
     {
-        get
-        {
-            var version = World.HierarchyVersion;
-            if (_activeVersion == version) return _activeInHierarchy;
-            var active = true;
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf)
-                {
-                    active = false;
-                    break;
-                }
-            _activeInHierarchy = active;
-            _activeVersion = version;
-            return active;
-        }
+        var active = true;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (!t.GameObject._activeSelf)
+            {
+                active = false;
+                break;
+            }
+        _activeInHierarchy = active;
+        _activeVersion = World.HierarchyVersion;
+        return active;
     }
 
     public IReadOnlyList<Component> Components => _components;

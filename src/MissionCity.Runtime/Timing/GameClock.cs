@@ -16,6 +16,8 @@ public sealed class GameClock
     float _timeScale = 1f;
     double _carry;
     long _physicsAccumulator;
+    // The scaled frame time in seconds, worked out once a frame: every frame step asks for it.
+    float _frameSeconds;
 
     /// <summary>The global factor on game time; 0 freezes play.</summary>
     public float TimeScale
@@ -36,7 +38,7 @@ public sealed class GameClock
     public float Time => (float)(Ticks / (double)TicksPerSecond);
     public double TimeExact => Ticks / (double)TicksPerSecond;
     public float RealTime => (float)(RealTicks / (double)TicksPerSecond);
-    public float DeltaTime => InPhysicsStep ? PhysicsStep : (float)(FrameTicks / (double)TicksPerSecond);
+    public float DeltaTime => InPhysicsStep ? PhysicsStep : _frameSeconds;
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>This frame's real time as the host gave it (not capped: real time passes as it does).</summary>
@@ -65,6 +67,7 @@ public sealed class GameClock
         }
         else _carry = exact - ticks;
         FrameTicks = ticks;
+        _frameSeconds = (float)(ticks / (double)TicksPerSecond);
         _physicsAccumulator += ticks;
         var steps = (int)(_physicsAccumulator / PhysicsStepTicks);
         _physicsAccumulator -= steps * PhysicsStepTicks;

@@ -93,12 +93,34 @@ internal sealed class MomentDispatch(World world)
     }
     public void RunLateSteps() => RunPass(_late, Moment.LateFrame);
 
+    /// <summary>
+    /// One guarded stretch for the whole pass rather than a guarded call per behaviour: a step that throws is
+    /// reported and the pass goes on with the next one.
+    /// </summary>
     void RunPass(BehaviourList list, Moment m)
     {
         if (list.Count == 0) return;
         var snap = list.Snapshot();
-        foreach (var b in snap)
-            if (b.Started && b.isActiveAndEnabled) Call(b, m);
+        var i = 0;
+        while (i < snap.Length)
+        {
+            try
+            {
+                for (; i < snap.Length; i++)
+                {
+                    var b = snap[i];
+                    if (!b.Started || !b.isActiveAndEnabled) continue;
+                    if (m == Moment.Frame) b.OnFrame();
+                    else if (m == Moment.PhysicsStep) b.OnPhysicsStep();
+                    else b.OnLateFrame();
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(snap[i], MomentName(m), e);
+                i++;
+            }
+        }
         list.ClearSnapshot(snap.Length);
     }
 

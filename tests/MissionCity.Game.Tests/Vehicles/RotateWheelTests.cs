@@ -83,4 +83,30 @@ public class RotateWheelTests
         Assert.Equal(-1000 / 60.0, AngleDegrees(kept.transform.LocalRotation) - before, 0.05);
         Assert.Equal(1, WheelTurner.Of(world).Count);
     }
+
+    [Fact]
+    public void Wheels_of_mixed_speeds_each_turn_by_their_own_speed_after_one_leaves_and_one_changes()
+    {
+        var world = new World(seed: 1);
+        int[] speeds = [1000, 400, 1000, -300, 400];
+        var wheels = speeds.Select((s, i) =>
+        {
+            var w = world.CreateObject("Wheel" + i).AddComponent<RotateWheel>();
+            w.Speed = s;
+            return w;
+        }).ToArray();
+        world.RunFrame(1 / 60.0);
+        // The second wheel leaves: the last takes its place in the pass and must keep its own speed.
+        wheels[1].enabled = false;
+        wheels[2].Speed = 200;
+        speeds[2] = 200;
+        var before = wheels.Select(w => AngleDegrees(w.transform.LocalRotation)).ToArray();
+        world.RunFrame(1 / 60.0);
+
+        for (var i = 0; i < wheels.Length; i++)
+        {
+            var turned = AngleDegrees(wheels[i].transform.LocalRotation) - before[i];
+            Assert.Equal(i == 1 ? 0 : -speeds[i] / 60.0, turned, 0.05);
+        }
+    }
 }

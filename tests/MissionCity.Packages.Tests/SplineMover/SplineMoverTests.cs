@@ -80,4 +80,22 @@ public class SplineMoverTests
         Frames(w, 60);
         Assert.Equal(d, m.Distance);
     }
+
+    static readonly Vector3[] Shifted = [new(5, 1, 5), new(45, 1, 5), new(45, 1, -3)];
+
+    [Theory]
+    // start distance, a second path set after the first second (on the same segment index)
+    [InlineData(15f, false)]
+    [InlineData(75f, false)]
+    [InlineData(3f, true)]
+    public void Each_frame_places_the_object_on_the_path_at_its_distance_across_corners_the_closing_leg_and_a_new_path(float start, bool newPath)
+    {
+        var (w, m) = Setup(start);
+        for (var i = 0; i < 240; i++)
+        {
+            if (newPath && i == 60) m.SetPath(Shifted, 4);
+            w.RunFrame(1.0 / 60);
+            Assert.Equal(m.Sample(m.Distance).Position, m.transform.Position);
+        }
+    }
 }

@@ -214,6 +214,34 @@ public class LifecycleTests
         Assert.Throws<StrictModeException>(() => w.RunFrame(TestWorlds.Frame));
     }
 
+    [Theory]
+    // o steps quietly, x throws in its frame step: side by side, first and last
+    [InlineData("xxo")]
+    [InlineData("oxo")]
+    [InlineData("oox")]
+    [InlineData("xoxx")]
+    public void Every_frame_step_runs_in_order_around_any_that_throw_and_each_throw_is_logged_once(string steps)
+    {
+        var j = new List<string>();
+        var w = TestWorlds.Loaded(world =>
+        {
+            for (var i = 0; i < steps.Length; i++)
+            {
+                var r = world.CreateObject("R" + i).AddRecorder(j, "r" + i);
+                if (steps[i] == 'x') r.OnFrameHook = _ => throw new InvalidOperationException("kaput");
+            }
+        });
+        j.Clear();
+        var errors = w.Log.Lines.Count(l => l.Level == LogLevel.Error);
+        w.RunFrame(TestWorlds.Frame);
+
+        Assert.Equal(Enumerable.Range(0, steps.Length).Select(i => $"r{i}.frame"), j.Where(e => e.EndsWith(".frame")));
+        var logged = w.Log.Lines.Where(l => l.Level == LogLevel.Error).Skip(errors).Select(l => l.Text).ToList();
+        Assert.Equal(steps.Count(c => c == 'x'), logged.Count);
+        for (var i = 0; i < steps.Length; i++)
+            Assert.Equal(steps[i] == 'x', logged.Any(l => l.Contains($"on R{i} ")));
+    }
+
     [Fact]
     public void Template_copy_is_named_with_clone_keeps_the_template_active_state_and_runs_creation_inside_the_call()
     {

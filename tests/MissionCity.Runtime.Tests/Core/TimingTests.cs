@@ -71,6 +71,7 @@ public class TimingTests
 
         w.Clock.TimeScale = 1;
         w.Frames(10);
+        Assert.Equal((float)(1 / 60.0), c.LastDelta);
         Assert.Contains("seq-after-wait", c.Events);
         Assert.Contains(c.Events, e => e.StartsWith("ping@"));
     }

@@ -76,26 +76,20 @@ public static class Traffic
     static GameObject Car(World world, GameObject parent, int n)
     {
         var style = (CarStyle)(n % 4);
-        var car = world.CreateObject("TrafficCar" + n, parent);
-        car.Tag = Tags.Traffic;
+        var car = Vehicle<StoppringTraffic>(world, parent, "TrafficCar" + n, CarModel.Extent(style), dynamic: false);
         SeatedFigure.Build(world, car, "Driver", DriverLook(n), SeatPose.Driver).Transform.LocalPosition = CarModel.DriverSeat(style);
         foreach (var wheel in CarModel.AddWheels(car, style)) Spin(wheel, car);
         CarModel.Build(world, car, Paints[n % Paints.Length], style, openCabin: true, withWheels: false);
-        Bodies(car, CarModel.Extent(style), dynamic: false);
-        car.AddComponent<StoppringTraffic>();
         return car;
     }
 
     static GameObject Motorbike(World world, GameObject parent, int n)
     {
-        var bike = world.CreateObject("TrafficBike" + n, parent);
-        bike.Tag = Tags.Traffic;
+        var bike = Vehicle<StoppringTraffic1>(world, parent, "TrafficBike" + n, new Vector3(0.8f, 1.4f, 2.2f), dynamic: false);
         var look = world.CreateObject("Bike", bike);
         MotorbikeModel.Build(world, look, Paints[n % Paints.Length], withWheels: false);
         BikeExtras(world, look, DriverLook(n));
         foreach (var wheel in MotorbikeModel.AddWheels(bike)) Spin(wheel, bike);
-        Bodies(bike, new Vector3(0.8f, 1.4f, 2.2f), dynamic: false);
-        bike.AddComponent<StoppringTraffic1>();
         return bike;
     }
 
@@ -120,13 +114,24 @@ public static class Traffic
 
     static GameObject Truck(World world, GameObject parent, int n)
     {
-        var truck = world.CreateObject("TrafficTruck" + n, parent);
-        truck.Tag = Tags.Traffic;
+        var truck = Vehicle<StoppringTraffic2>(world, parent, "TrafficTruck" + n, new Vector3(TruckModel.Width, TruckModel.Height, TruckModel.Length), dynamic: true);
         SeatedFigure.Build(world, truck, "Driver", DriverLook(n), SeatPose.Driver).Transform.LocalPosition = new Vector3(-0.5f, 1.1f, -TruckModel.Length / 2 + 1f);
         TruckModel.Build(world, truck, Paints[(n + 3) % Paints.Length], Rgba.Hex(0xdfe4ea));
-        Bodies(truck, new Vector3(TruckModel.Width, TruckModel.Height, TruckModel.Length), dynamic: true);
-        truck.AddComponent<StoppringTraffic2>();
         return truck;
+    }
+
+    /// <summary>
+    /// A vehicle's object with its body, stop and mover, made before its looks: the parts every step reads then
+    /// lie side by side in memory, not after a few dozen shapes. Components keep their order on the object.
+    /// </summary>
+    static GameObject Vehicle<TStop>(World world, GameObject parent, string name, Vector3 extent, bool dynamic) where TStop : Behaviour, new()
+    {
+        var vehicle = world.CreateObject(name, parent);
+        vehicle.Tag = Tags.Traffic;
+        Bodies(vehicle, extent, dynamic);
+        vehicle.AddComponent<TStop>();
+        vehicle.AddComponent<SplineMover>();
+        return vehicle;
     }
 
     /// <summary>

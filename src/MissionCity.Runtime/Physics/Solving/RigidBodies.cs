@@ -87,11 +87,15 @@ internal sealed class RigidBodies(BroadPhase broad)
     void IntegrateOne(Rigidbody rb, float dt)
     {
         var t = rb.transform;
+        // A kinematic body that this step does not place keeps the version read here: no second look up its parents.
+        var version = 0;
+        var placed = false;
         if (rb.IsKinematic)
         {
+            version = t.Version;
             // Left where it was (a part of a standing figure, say): no motion, and nothing to read back.
             if (rb.HasStepStart && rb.TargetPosition is null && rb.TargetRotation is null && rb.Velocity == Vector3.Zero &&
-                rb.AngularVelocity == Vector3.Zero && t.Version == rb.StepVersion)
+                rb.AngularVelocity == Vector3.Zero && version == rb.StepVersion)
             {
                 rb.Motion = Vector3.Zero;
                 rb.Acceleration = Vector3.Zero;
@@ -101,6 +105,7 @@ internal sealed class RigidBodies(BroadPhase broad)
             var from = rb.HasStepStart ? rb.StepStart : t.Position;
             if (rb.TargetPosition is { } target) t.Position = target;
             else if (rb.Velocity != Vector3.Zero) t.Position += rb.Velocity * dt;
+            placed = rb.TargetPosition is not null || rb.Velocity != Vector3.Zero;
             var at = t.Position;
             rb.Motion = dt > 0 ? (at - from) / dt : Vector3.Zero;
             rb.StepStart = at;
@@ -116,17 +121,22 @@ internal sealed class RigidBodies(BroadPhase broad)
             rb.StepVelocity = v;
             t.Position = rb.TargetPosition ?? t.Position + v * dt;
         }
-        if (rb.TargetRotation is { } turn) t.Rotation = turn;
+        if (rb.TargetRotation is { } turn)
+        {
+            t.Rotation = turn;
+            placed = true;
+        }
         else if (rb.AngularVelocity != Vector3.Zero)
         {
             var w = rb.AngularVelocity;
             var speed = w.Length();
             t.Rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation;
+            placed = true;
         }
         rb.Acceleration = Vector3.Zero;
         rb.TargetPosition = null;
         rb.TargetRotation = null;
-        if (rb.IsKinematic) rb.StepVersion = t.Version;
+        if (rb.IsKinematic) rb.StepVersion = placed ? t.Version : version;
     }
 
     /// <summary>Pushes dynamic bodies out of static colliders; returns the shape tests made.</summary>
