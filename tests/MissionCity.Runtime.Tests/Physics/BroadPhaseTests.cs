@@ -99,14 +99,20 @@ public class BroadPhaseTests
     }
 
     [Theory]
-    [InlineData(8)]
-    [InlineData(9)]
-    public void Static_grid_queries_report_each_overlapping_collider_once_as_testing_every_collider(int seed)
+    [InlineData(8, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void Static_grid_queries_report_each_overlapping_collider_once_as_testing_every_collider(int seed, bool outpost)
     {
         // Cells keep copies of their colliders' bounds and a collider in several cells is reported from one of
-        // them: moved statics must be found where they are now, and wide ones neither twice nor not at all.
+        // them: moved statics must be found where they are now (some into new cells, some past the edge the
+        // grid had), and wide ones neither twice nor not at all. A far outpost leaves the grid's extents mostly
+        // empty, so its cells are found through the hash instead of the plain array.
         var (w, statics) = RandomScene(seed);
+        w.Frames(1);
         for (var i = 1; i < statics.Count; i += 13) statics[i].Transform.Position += new Vector3(7, 0.5f, -3);
+        var far = new Vector3(4000, 0, -3000);
+        if (outpost) w.Place("Outpost", far).Box(new Vector3(12, 3, 5));
         w.Frames(2);
         var broad = w.Physics.Broad;
         var table = broad.Table;
@@ -118,6 +124,7 @@ public class BroadPhaseTests
         for (var i = 0; i < 300; i++)
         {
             var centre = new Vector3(R(-80, 80), R(-1, 5), R(-80, 80));
+            if (outpost && i % 20 == 0) centre = far + new Vector3(R(-10, 10), 0, R(-10, 10));
             // From a point to a box wider than the whole grid.
             var reach = i % 10 == 0 ? 150 : i % 3 == 0 ? 0.01f : 14;
             var half = new Vector3(R(0.01f, reach), R(0.01f, 3), R(0.01f, reach));

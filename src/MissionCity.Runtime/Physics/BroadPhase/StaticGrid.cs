@@ -4,8 +4,9 @@ namespace MissionCity.Runtime.Physics;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) for colliders that do not move. Cells are found by their
-/// integer coordinates through an open-addressing hash used only for look-ups; cells are kept and walked in
-/// the order they were made, so results never depend on hash order. Colliders too large for the grid (the ground)
+/// integer coordinates through a plain array over the grid's extents, or an open-addressing hash where the
+/// extents are mostly empty; cells are kept and walked in the order they were made, so results never depend on
+/// hash order. Colliders too large for the grid (the ground)
 /// sit in a separate list that every query checks. Each cell keeps a copy of its colliders' bounds beside their
 /// slots: a query reads one cell's memory instead of one table row per candidate, which matters once the tables
 /// outgrow the cache. Statics move rarely, and a moved one is taken out and put back, so the copies stay in step.
@@ -18,6 +19,10 @@ internal sealed class StaticGrid(ColliderTable table)
     const int MaxCellsPerCollider = 256;
 
     readonly CellHash _cellIndex = new();
+    /// <summary>Cell numbers by place over the grid's extents, while those are not much larger than the cells
+    /// in use: one small array that stays in the cache where the hash is spread over a large one.</summary>
+    readonly DenseCellIndex _dense = new();
+    long[] _cellKeys = new long[64];
     CellItems[] _cells = new CellItems[64];
     int _cellCount;
     readonly List<int> _large = [];
@@ -61,12 +66,13 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) RemoveFromCell(cell, slot);
+                if (Find(x, z) is var cell and >= 0) RemoveFromCell(cell, slot);
     }
 
     public void Clear()
     {
         _cellIndex.Clear();
+        _dense.Drop();
         for (var i = 0; i < _cellCount; i++) _cells[i].Count = 0;
         _cellCount = 0;
         _large.Clear();
@@ -93,12 +99,12 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) CollectFirst(cell, box, x, z, x == r.MinX, z == r.MinZ, into);
+                if (Find(x, z) is var cell and >= 0) CollectFirst(cell, box, x, z, x == r.MinX, z == r.MinZ, into);
     }
 
     /// <summary>Slots of one cell with their bounds, for walks that visit cells themselves (ray casts).</summary>
     public ReadOnlySpan<Entry> Cell(int x, int z) =>
-        _cellIndex.Find(Key(x, z)) is var cell and >= 0 ? _cells[cell].Items.AsSpan(0, _cells[cell].Count) : default;
+        Find(x, z) is var cell and >= 0 ? _cells[cell].Items.AsSpan(0, _cells[cell].Count) : default;
 
     public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
 
@@ -133,7 +139,7 @@ internal sealed class StaticGrid(ColliderTable table)
         }
     }
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    internal static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     int CellFor(int x, int z)
     {
@@ -141,11 +147,26 @@ internal sealed class StaticGrid(ColliderTable table)
         var cell = _cellIndex.Find(key);
         if (cell >= 0) return cell;
         cell = _cellCount++;
-        if (cell == _cells.Length) Array.Resize(ref _cells, cell * 2);
+        if (cell == _cells.Length)
+        {
+            Array.Resize(ref _cells, cell * 2);
+            Array.Resize(ref _cellKeys, cell * 2);
+        }
         _cells[cell].Items ??= new Entry[4];
         _cells[cell].Count = 0;
+        _cellKeys[cell] = key;
         _cellIndex.Add(key, cell);
+        if (!_dense.TrySet(x, z, cell)) _dense.Drop();
         return cell;
+    }
+
+    /// <summary>The cell number at these coordinates, or -1.</summary>
+    int Find(int x, int z)
+    {
+        if (_dense.Covers(x, z, out var at)) return _dense.Cells[at];
+        if (!_dense.Built && _dense.Build(MinCellX, MaxCellX, MinCellZ, MaxCellZ, _cellKeys.AsSpan(0, _cellCount)))
+            return _dense.Covers(x, z, out at) ? _dense.Cells[at] : -1;
+        return _cellIndex.Find(Key(x, z));
     }
 
     void AddToCell(int cell, in Entry entry)
@@ -181,66 +202,6 @@ internal sealed class StaticGrid(ColliderTable table)
     {
         public Entry[] Items;
         public int Count;
-    }
-
-    /// <summary>Cell coordinates to cell number: linear probing over one array of key and value side by side,
-    /// a single look at one cache line in the usual case.</summary>
-    sealed class CellHash
-    {
-        Bucket[] _buckets = Empty(256);
-        int _used;
-
-        public int Find(long key)
-        {
-            var buckets = _buckets;
-            var mask = buckets.Length - 1;
-            for (var h = Hash(key) & mask; ; h = (h + 1) & mask)
-            {
-                ref readonly var b = ref buckets[h];
-                if (b.Value < 0) return -1;
-                if (b.Key == key) return b.Value;
-            }
-        }
-
-        public void Add(long key, int value)
-        {
-            if ((_used + 1) * 2 > _buckets.Length) Grow();
-            Put(_buckets, key, value);
-            _used++;
-        }
-
-        public void Clear()
-        {
-            Array.Fill(_buckets, new Bucket(0, -1));
-            _used = 0;
-        }
-
-        void Grow()
-        {
-            var buckets = Empty(_buckets.Length * 2);
-            foreach (var b in _buckets)
-                if (b.Value >= 0) Put(buckets, b.Key, b.Value);
-            _buckets = buckets;
-        }
-
-        static void Put(Bucket[] buckets, long key, int value)
-        {
-            var mask = buckets.Length - 1;
-            var h = Hash(key) & mask;
-            while (buckets[h].Value >= 0) h = (h + 1) & mask;
-            buckets[h] = new Bucket(key, value);
-        }
-
-        static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 33);
-
-        static Bucket[] Empty(int n)
-        {
-            var a = new Bucket[n];
-            Array.Fill(a, new Bucket(0, -1));
-            return a;
-        }
-
-        readonly record struct Bucket(long Key, int Value);
     }
 
     readonly record struct CellRange(int MinX, int MaxX, int MinZ, int MaxZ)
