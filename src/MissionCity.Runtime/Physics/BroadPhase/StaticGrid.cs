@@ -19,11 +19,12 @@ internal sealed class StaticGrid(ColliderTable table)
     const int MaxCellsPerCollider = 256;
 
     readonly CellHash _cellIndex = new();
-    /// <summary>Cell numbers by place over the grid's extents, while those are not much larger than the cells
-    /// in use: one small array that stays in the cache where the hash is spread over a large one.</summary>
+    /// <summary>Cells by place over the grid's extents, while those are not much larger than the cells in use:
+    /// one small array that stays in the cache where the hash is spread over a large one.</summary>
     readonly DenseCellIndex _dense = new();
     long[] _cellKeys = new long[64];
-    CellItems[] _cells = new CellItems[64];
+    /// <summary>Each cell's entries, its count first (see <see cref="Entry.Count"/>): one look reaches both.</summary>
+    Entry[][] _cells = new Entry[64][];
     int _cellCount;
     readonly List<int> _large = [];
     /// <summary>Cell range each slot was inserted with; an empty range marks the large list.</summary>
@@ -66,14 +67,14 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (Find(x, z) is var cell and >= 0) RemoveFromCell(cell, slot);
+                if (Find(x, z) is { } items) RemoveFromCell(items, slot);
     }
 
     public void Clear()
     {
         _cellIndex.Clear();
         _dense.Drop();
-        for (var i = 0; i < _cellCount; i++) _cells[i].Count = 0;
+        for (var i = 0; i < _cellCount; i++) _cells[i][0] = default;
         _cellCount = 0;
         _large.Clear();
         MinCellX = MinCellZ = int.MaxValue;
@@ -94,17 +95,16 @@ internal sealed class StaticGrid(ColliderTable table)
         if (r.IsEmpty) return;
         if (r.CellCount > _cellCount)
         {
-            for (var c = 0; c < _cellCount; c++) CollectMarked(c, box, stamp, into);
+            for (var c = 0; c < _cellCount; c++) CollectMarked(_cells[c], box, stamp, into);
             return;
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (Find(x, z) is var cell and >= 0) CollectFirst(cell, box, x, z, x == r.MinX, z == r.MinZ, into);
+                if (Find(x, z) is { } items) CollectFirst(items, box, x, z, x == r.MinX, z == r.MinZ, into);
     }
 
     /// <summary>Slots of one cell with their bounds, for walks that visit cells themselves (ray casts).</summary>
-    public ReadOnlySpan<Entry> Cell(int x, int z) =>
-        Find(x, z) is var cell and >= 0 ? _cells[cell].Items.AsSpan(0, _cells[cell].Count) : default;
+    public ReadOnlySpan<Entry> Cell(int x, int z) => Find(x, z) is { } items ? items.AsSpan(1, items[0].Count) : default;
 
     public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
 
@@ -113,12 +113,10 @@ internal sealed class StaticGrid(ColliderTable table)
     /// from the first of them only, the corner where its own cells and the block's meet: the order a walk with
     /// marks would give, without writing a mark per candidate.
     /// </summary>
-    void CollectFirst(int cell, in Aabb box, int x, int z, bool firstX, bool firstZ, SlotBuffer into)
+    static void CollectFirst(Entry[] items, in Aabb box, int x, int z, bool firstX, bool firstZ, SlotBuffer into)
     {
-        ref readonly var c = ref _cells[cell];
-        var items = c.Items;
-        var n = c.Count;
-        for (var i = 0; i < n; i++)
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
         {
             ref readonly var e = ref items[i];
             if (!e.Bounds.Overlaps(box)) continue;
@@ -127,12 +125,10 @@ internal sealed class StaticGrid(ColliderTable table)
     }
 
     /// <summary>One cell of a walk in cell order, where marks keep a collider in several cells to one report.</summary>
-    void CollectMarked(int cell, in Aabb box, int stamp, SlotBuffer into)
+    void CollectMarked(Entry[] items, in Aabb box, int stamp, SlotBuffer into)
     {
-        ref readonly var c = ref _cells[cell];
-        var items = c.Items;
-        var n = c.Count;
-        for (var i = 0; i < n; i++)
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
         {
             ref readonly var e = ref items[i];
             if (e.Bounds.Overlaps(box) && table.Mark(e.Slot, stamp)) into.Add(e.Slot);
@@ -152,41 +148,47 @@ internal sealed class StaticGrid(ColliderTable table)
             Array.Resize(ref _cells, cell * 2);
             Array.Resize(ref _cellKeys, cell * 2);
         }
-        _cells[cell].Items ??= new Entry[4];
-        _cells[cell].Count = 0;
+        _cells[cell] ??= new Entry[5];
+        _cells[cell][0] = default;
         _cellKeys[cell] = key;
         _cellIndex.Add(key, cell);
-        if (!_dense.TrySet(x, z, cell)) _dense.Drop();
+        if (!_dense.TrySet(x, z, _cells[cell])) _dense.Drop();
         return cell;
     }
 
-    /// <summary>The cell number at these coordinates, or -1.</summary>
-    int Find(int x, int z)
+    /// <summary>The entries of the cell at these coordinates, or null.</summary>
+    Entry[]? Find(int x, int z)
     {
         if (_dense.Covers(x, z, out var at)) return _dense.Cells[at];
-        if (!_dense.Built && _dense.Build(MinCellX, MaxCellX, MinCellZ, MaxCellZ, _cellKeys.AsSpan(0, _cellCount)))
-            return _dense.Covers(x, z, out at) ? _dense.Cells[at] : -1;
-        return _cellIndex.Find(Key(x, z));
+        if (!_dense.Built && _dense.Build(MinCellX, MaxCellX, MinCellZ, MaxCellZ, _cellKeys.AsSpan(0, _cellCount), _cells))
+            return _dense.Covers(x, z, out at) ? _dense.Cells[at] : null;
+        return _cellIndex.Find(Key(x, z)) is var cell and >= 0 ? _cells[cell] : null;
     }
 
     void AddToCell(int cell, in Entry entry)
     {
-        ref var c = ref _cells[cell];
-        if (c.Count == c.Items.Length) Array.Resize(ref c.Items, c.Count * 2);
-        c.Items[c.Count++] = entry;
+        var items = _cells[cell];
+        var n = items[0].Count;
+        if (n + 1 == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            _cells[cell] = items;
+            var key = _cellKeys[cell];
+            if (!_dense.TrySet((int)(key >> 32), (int)key, items)) _dense.Drop();
+        }
+        items[n + 1] = entry;
+        items[0] = Entry.Counting(n + 1);
     }
 
-    void RemoveFromCell(int cell, int slot)
+    static void RemoveFromCell(Entry[] items, int slot)
     {
-        ref var c = ref _cells[cell];
-        var items = c.Items;
-        var n = c.Count;
-        for (var i = 0; i < n; i++)
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
         {
             if (items[i].Slot != slot) continue;
             // Keep the rest in insertion order: walks stay the same from run to run.
-            Array.Copy(items, i + 1, items, i, n - i - 1);
-            c.Count = n - 1;
+            Array.Copy(items, i + 1, items, i, n - i);
+            items[0] = Entry.Counting(n - 1);
             return;
         }
     }
@@ -196,12 +198,11 @@ internal sealed class StaticGrid(ColliderTable table)
     {
         public readonly Aabb Bounds = bounds;
         public readonly int Slot = slot;
-    }
 
-    struct CellItems
-    {
-        public Entry[] Items;
-        public int Count;
+        /// <summary>How many entries follow, when this is the first of a cell's array.</summary>
+        public int Count => Slot;
+
+        public static Entry Counting(int n) => new(default, n);
     }
 
     readonly record struct CellRange(int MinX, int MaxX, int MinZ, int MaxZ)
