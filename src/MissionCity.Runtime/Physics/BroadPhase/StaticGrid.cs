@@ -6,10 +6,10 @@ namespace MissionCity.Runtime.Physics;
 /// A uniform grid over the ground plane (X and Z) for colliders that do not move. Cells are found by their
 /// integer coordinates through a plain array over the grid's extents, or an open-addressing hash where the
 /// extents are mostly empty; cells are kept and walked in the order they were made, so results never depend on
-/// hash order. Colliders too large for the grid (the ground)
-/// sit in a separate list that every query checks. Each cell keeps a copy of its colliders' bounds beside their
-/// slots: a query reads one cell's memory instead of one table row per candidate, which matters once the tables
-/// outgrow the cache. Statics move rarely, and a moved one is taken out and put back, so the copies stay in step.
+/// hash order. Colliders too large for the grid (the ground) sit in a separate list that every query checks.
+/// Each cell keeps a copy of its colliders' bounds beside their slots: a query reads one cell's memory instead of
+/// one table row per candidate, which matters once the tables outgrow the cache. Statics move rarely, and a moved
+/// one is taken out and put back, so the copies stay in step.
 /// </summary>
 internal sealed class StaticGrid(ColliderTable table)
 {
