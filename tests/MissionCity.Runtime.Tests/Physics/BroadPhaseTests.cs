@@ -99,6 +99,51 @@ public class BroadPhaseTests
     }
 
     [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void Static_grid_queries_report_each_overlapping_collider_once_as_testing_every_collider(int seed, bool outpost)
+    {
+        // Cells keep copies of their colliders' bounds and a collider in several cells is reported from one of
+        // them: moved statics must be found where they are now (some into new cells, some past the edge the
+        // grid had), and wide ones neither twice nor not at all. A far outpost leaves the grid's extents mostly
+        // empty, so its cells are found through the hash instead of the plain array.
+        var (w, statics) = RandomScene(seed);
+        w.Frames(1);
+        for (var i = 1; i < statics.Count; i += 13) statics[i].Transform.Position += new Vector3(7, 0.5f, -3);
+        var far = new Vector3(4000, 0, -3000);
+        if (outpost) w.Place("Outpost", far).Box(new Vector3(12, 3, 5));
+        w.Frames(2);
+        var broad = w.Physics.Broad;
+        var table = broad.Table;
+        var rnd = w.Random;
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var found = new SlotBuffer();
+        var fixedOnes = Colliders(w).Where(c => BodyOf(c) is null).ToList();
+        var reported = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            var centre = new Vector3(R(-80, 80), R(-1, 5), R(-80, 80));
+            if (outpost && i % 20 == 0) centre = far + new Vector3(R(-10, 10), 0, R(-10, 10));
+            // From a point to a box wider than the whole grid.
+            var reach = i % 10 == 0 ? 150 : i % 3 == 0 ? 0.01f : 14;
+            var half = new Vector3(R(0.01f, reach), R(0.01f, 3), R(0.01f, reach));
+            var box = new Aabb(centre - half, centre + half);
+            foreach (var trigger in new[] { false, true })
+            {
+                found.Clear();
+                (trigger ? broad.Triggers : broad.Solids).Query(box, table.NextStamp(), found);
+                var got = found.AsSpan().ToArray().Select(s => table.Colliders[s]!.name).Order(StringComparer.Ordinal).ToList();
+                var want = fixedOnes.Where(c => c.IsTrigger == trigger && c.BuildShape(c.transform).Bounds().Overlaps(box))
+                    .Select(c => c.name).Order(StringComparer.Ordinal).ToList();
+                Assert.True(want.SequenceEqual(got), $"box {i} at {centre} half {half}, triggers {trigger}: [{string.Join(' ', want)}] expected, [{string.Join(' ', got)}] found");
+                reported += got.Count;
+            }
+        }
+        Assert.True(reported > 1000, $"boxes should find colliders often, found {reported}");
+    }
+
+    [Theory]
     [InlineData(6)]
     [InlineData(7)]
     public void Sweeps_keep_carried_colliders_in_order_of_lowest_X_and_the_solid_sweep_the_solids_alone(int seed)

@@ -4,9 +4,12 @@ namespace MissionCity.Runtime.Physics;
 
 /// <summary>
 /// A uniform grid over the ground plane (X and Z) for colliders that do not move. Cells are found by their
-/// integer coordinates through an open-addressing hash used only for look-ups; cells are kept and walked in
-/// the order they were made, so results never depend on hash order. Colliders too large for the grid (the ground)
-/// sit in a separate list that every query checks.
+/// integer coordinates through a plain array over the grid's extents, or an open-addressing hash where the
+/// extents are mostly empty; cells are kept and walked in the order they were made, so results never depend on
+/// hash order. Colliders too large for the grid (the ground) sit in a separate list that every query checks.
+/// Each cell keeps a copy of its colliders' bounds beside their slots: a query reads one cell's memory instead of
+/// one table row per candidate, which matters once the tables outgrow the cache. Statics move rarely, and a moved
+/// one is taken out and put back, so the copies stay in step.
 /// </summary>
 internal sealed class StaticGrid(ColliderTable table)
 {
@@ -16,8 +19,12 @@ internal sealed class StaticGrid(ColliderTable table)
     const int MaxCellsPerCollider = 256;
 
     readonly CellHash _cellIndex = new();
-    int[][] _cells = new int[64][];
-    int[] _cellCounts = new int[64];
+    /// <summary>Cells by place over the grid's extents, while those are not much larger than the cells in use:
+    /// one small array that stays in the cache where the hash is spread over a large one.</summary>
+    readonly DenseCellIndex _dense = new();
+    long[] _cellKeys = new long[64];
+    /// <summary>Each cell's entries, its count first (see <see cref="Entry.Count"/>): one look reaches both.</summary>
+    Entry[][] _cells = new Entry[64][];
     int _cellCount;
     readonly List<int> _large = [];
     /// <summary>Cell range each slot was inserted with; an empty range marks the large list.</summary>
@@ -43,7 +50,7 @@ internal sealed class StaticGrid(ColliderTable table)
         _ranges[slot] = r;
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                AddToCell(CellFor(x, z), slot);
+                AddToCell(CellFor(x, z), new Entry(table.Bounds[slot], slot));
         MinCellX = Math.Min(MinCellX, r.MinX);
         MaxCellX = Math.Max(MaxCellX, r.MaxX);
         MinCellZ = Math.Min(MinCellZ, r.MinZ);
@@ -60,13 +67,14 @@ internal sealed class StaticGrid(ColliderTable table)
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) RemoveFromCell(cell, slot);
+                if (Find(x, z) is { } items) RemoveFromCell(items, slot);
     }
 
     public void Clear()
     {
         _cellIndex.Clear();
-        for (var i = 0; i < _cellCount; i++) _cellCounts[i] = 0;
+        _dense.Drop();
+        for (var i = 0; i < _cellCount; i++) _cells[i][0] = default;
         _cellCount = 0;
         _large.Clear();
         MinCellX = MinCellZ = int.MaxValue;
@@ -76,41 +84,58 @@ internal sealed class StaticGrid(ColliderTable table)
     /// <summary>Adds every slot whose bounds overlap <paramref name="box"/>, each once, large ones included.</summary>
     public void Query(in Aabb box, int stamp, SlotBuffer into)
     {
-        var bounds = table.Bounds;
-        foreach (var slot in _large)
-            if (bounds[slot].Overlaps(box) && table.Mark(slot, stamp)) into.Add(slot);
+        if (_large.Count > 0)
+        {
+            var bounds = table.Bounds;
+            foreach (var slot in _large)
+                if (bounds[slot].Overlaps(box) && table.Mark(slot, stamp)) into.Add(slot);
+        }
         if (_cellCount == 0) return;
         var r = CellRange.Of(box).ClampedTo(MinCellX, MaxCellX, MinCellZ, MaxCellZ);
         if (r.IsEmpty) return;
         if (r.CellCount > _cellCount)
         {
-            for (var c = 0; c < _cellCount; c++) Collect(c, box, stamp, into);
+            for (var c = 0; c < _cellCount; c++) CollectMarked(_cells[c], box, stamp, into);
             return;
         }
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
-                if (_cellIndex.Find(Key(x, z)) is var cell and >= 0) Collect(cell, box, stamp, into);
+                if (Find(x, z) is { } items) CollectFirst(items, box, x, z, x == r.MinX, z == r.MinZ, into);
     }
 
-    /// <summary>Slots of one cell, for walks that visit cells themselves (ray casts).</summary>
-    public ReadOnlySpan<int> Cell(int x, int z) =>
-        _cellIndex.Find(Key(x, z)) is var cell and >= 0 ? _cells[cell].AsSpan(0, _cellCounts[cell]) : default;
+    /// <summary>Slots of one cell with their bounds, for walks that visit cells themselves (ray casts).</summary>
+    public ReadOnlySpan<Entry> Cell(int x, int z) => Find(x, z) is { } items ? items.AsSpan(1, items[0].Count) : default;
 
     public static int CellOf(float v) => (int)MathF.Floor(v * InvCell);
 
-    void Collect(int cell, in Aabb box, int stamp, SlotBuffer into)
+    /// <summary>
+    /// One cell of a walk over a block of cells, x then z. A collider in several cells of the block is reported
+    /// from the first of them only, the corner where its own cells and the block's meet: the order a walk with
+    /// marks would give, without writing a mark per candidate.
+    /// </summary>
+    static void CollectFirst(Entry[] items, in Aabb box, int x, int z, bool firstX, bool firstZ, SlotBuffer into)
     {
-        var items = _cells[cell];
-        var n = _cellCounts[cell];
-        var bounds = table.Bounds;
-        for (var i = 0; i < n; i++)
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
         {
-            var slot = items[i];
-            if (bounds[slot].Overlaps(box) && table.Mark(slot, stamp)) into.Add(slot);
+            ref readonly var e = ref items[i];
+            if (!e.Bounds.Overlaps(box)) continue;
+            if ((firstX || CellOf(e.Bounds.Min.X) == x) && (firstZ || CellOf(e.Bounds.Min.Z) == z)) into.Add(e.Slot);
         }
     }
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    /// <summary>One cell of a walk in cell order, where marks keep a collider in several cells to one report.</summary>
+    void CollectMarked(Entry[] items, in Aabb box, int stamp, SlotBuffer into)
+    {
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
+        {
+            ref readonly var e = ref items[i];
+            if (e.Bounds.Overlaps(box) && table.Mark(e.Slot, stamp)) into.Add(e.Slot);
+        }
+    }
+
+    internal static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
     int CellFor(int x, int z)
     {
@@ -121,94 +146,63 @@ internal sealed class StaticGrid(ColliderTable table)
         if (cell == _cells.Length)
         {
             Array.Resize(ref _cells, cell * 2);
-            Array.Resize(ref _cellCounts, cell * 2);
+            Array.Resize(ref _cellKeys, cell * 2);
         }
-        _cells[cell] ??= new int[8];
-        _cellCounts[cell] = 0;
+        _cells[cell] ??= new Entry[5];
+        _cells[cell][0] = default;
+        _cellKeys[cell] = key;
         _cellIndex.Add(key, cell);
+        if (!_dense.TrySet(x, z, _cells[cell])) _dense.Drop();
         return cell;
     }
 
-    void AddToCell(int cell, int slot)
+    /// <summary>The entries of the cell at these coordinates, or null.</summary>
+    Entry[]? Find(int x, int z)
     {
-        var n = _cellCounts[cell];
-        if (n == _cells[cell].Length) Array.Resize(ref _cells[cell], n * 2);
-        _cells[cell][n] = slot;
-        _cellCounts[cell] = n + 1;
+        if (_dense.Covers(x, z, out var at)) return _dense.Cells[at];
+        if (!_dense.Built && _dense.Build(MinCellX, MaxCellX, MinCellZ, MaxCellZ, _cellKeys.AsSpan(0, _cellCount), _cells))
+            return _dense.Covers(x, z, out at) ? _dense.Cells[at] : null;
+        return _cellIndex.Find(Key(x, z)) is var cell and >= 0 ? _cells[cell] : null;
     }
 
-    void RemoveFromCell(int cell, int slot)
+    void AddToCell(int cell, in Entry entry)
     {
         var items = _cells[cell];
-        var n = _cellCounts[cell];
-        for (var i = 0; i < n; i++)
+        var n = items[0].Count;
+        if (n + 1 == items.Length)
         {
-            if (items[i] != slot) continue;
+            Array.Resize(ref items, items.Length * 2);
+            _cells[cell] = items;
+            var key = _cellKeys[cell];
+            if (!_dense.TrySet((int)(key >> 32), (int)key, items)) _dense.Drop();
+        }
+        items[n + 1] = entry;
+        items[0] = Entry.Counting(n + 1);
+    }
+
+    static void RemoveFromCell(Entry[] items, int slot)
+    {
+        var n = items[0].Count;
+        for (var i = 1; i <= n; i++)
+        {
+            if (items[i].Slot != slot) continue;
             // Keep the rest in insertion order: walks stay the same from run to run.
-            Array.Copy(items, i + 1, items, i, n - i - 1);
-            _cellCounts[cell] = n - 1;
+            Array.Copy(items, i + 1, items, i, n - i);
+            items[0] = Entry.Counting(n - 1);
             return;
         }
     }
 
-    /// <summary>Cell coordinates to cell number: linear probing over one pair of arrays, a single look in the usual case.</summary>
-    sealed class CellHash
+    /// <summary>A collider in a cell: its slot and a copy of its bounds when it was put there.</summary>
+    public readonly struct Entry(in Aabb bounds, int slot)
     {
-        long[] _keys = new long[256];
-        int[] _values = Filled(256);
-        int _used;
+        public readonly Aabb Bounds = bounds;
+        public readonly int Slot = slot;
 
-        public int Find(long key)
-        {
-            var mask = _keys.Length - 1;
-            for (var h = Hash(key) & mask; ; h = (h + 1) & mask)
-            {
-                var v = _values[h];
-                if (v < 0) return -1;
-                if (_keys[h] == key) return v;
-            }
-        }
+        /// <summary>How many entries follow, when this is the first of a cell's array.</summary>
+        public int Count => Slot;
 
-        public void Add(long key, int value)
-        {
-            if ((_used + 1) * 2 > _keys.Length) Grow();
-            Put(_keys, _values, key, value);
-            _used++;
-        }
-
-        public void Clear()
-        {
-            Array.Fill(_values, -1);
-            _used = 0;
-        }
-
-        void Grow()
-        {
-            var keys = new long[_keys.Length * 2];
-            var values = Filled(keys.Length);
-            for (var i = 0; i < _keys.Length; i++)
-                if (_values[i] >= 0) Put(keys, values, _keys[i], _values[i]);
-            _keys = keys;
-            _values = values;
-        }
-
-        static void Put(long[] keys, int[] values, long key, int value)
-        {
-            var mask = keys.Length - 1;
-            var h = Hash(key) & mask;
-            while (values[h] >= 0) h = (h + 1) & mask;
-            keys[h] = key;
-            values[h] = value;
-        }
-
-        static int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 33);
-
-        static int[] Filled(int n)
-        {
-            var a = new int[n];
-            Array.Fill(a, -1);
-            return a;
-        }
+        public static Entry Counting(int n) => new(default, n);
     }
 
     readonly record struct CellRange(int MinX, int MaxX, int MinZ, int MaxZ)

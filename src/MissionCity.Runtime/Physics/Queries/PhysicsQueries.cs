@@ -180,8 +180,8 @@ internal sealed class PhysicsQueries(BroadPhase broad)
     void VisitCell(ref Ray ray, StaticGrid grid, int x, int z)
     {
         var table = broad.Table;
-        foreach (var slot in grid.Cell(x, z))
-            if (table.Mark(slot, ray.Stamp)) TryRay(ref ray, slot);
+        foreach (ref readonly var e in grid.Cell(x, z))
+            if (table.Mark(e.Slot, ray.Stamp)) TryRay(ref ray, e.Slot);
     }
 
     /// <summary>The stretch of X a ray covers up to <paramref name="reach"/> (which may be infinite).</summary>
