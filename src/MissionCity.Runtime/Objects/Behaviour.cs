@@ -22,6 +22,8 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     internal bool Created;
     internal bool Started;
+    /// <summary>Waiting in the world's queue of starts.</summary>
+    internal bool StartQueued;
     internal bool EnabledNotified;
     internal MomentSet Moments;
 

@@ -42,7 +42,8 @@ internal sealed class MomentDispatch(World world)
         if ((b.Moments & MomentSet.LateFrame) != 0) _late.Remove(b);
         if ((b.Moments & MomentSet.PhysicsStep) != 0) _physics.Remove(b);
         if ((b.Moments & MomentSet.Triggers) != 0 && --b.gameObject.TriggerListeners == 0) world.Physics.OnTriggerListenersChanged(b.gameObject);
-        _pendingStart.Remove(b);
+        if (b.StartQueued) _pendingStart.Remove(b);
+        b.StartQueued = false;
     }
 
     public void Clear()
@@ -50,13 +51,16 @@ internal sealed class MomentDispatch(World world)
         _frame.Clear();
         _late.Clear();
         _physics.Clear();
-        _pendingStart.Clear();
+        TakePending();
     }
 
     /// <summary>Enabled for the first time: its start runs at the next start pass.</summary>
     public void QueueStart(Behaviour b)
     {
-        if (!b.Started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        // A flag rather than a search of the list: a scene of thousands of behaviours queues them all at once.
+        if (b.Started || b.StartQueued) return;
+        b.StartQueued = true;
+        _pendingStart.Add(b);
     }
 
     /// <summary>Starts of the behaviours enabled since the last pass, in creation order.</summary>
@@ -64,7 +68,7 @@ internal sealed class MomentDispatch(World world)
     {
         if (_pendingStart.Count == 0) return;
         _startBatch.AddRange(_pendingStart);
-        _pendingStart.Clear();
+        TakePending();
         _startBatch.Sort(BySortKey);
         foreach (var b in _startBatch)
         {
@@ -73,6 +77,13 @@ internal sealed class MomentDispatch(World world)
             Call(b, Moment.Start);
         }
         _startBatch.Clear();
+    }
+
+    /// <summary>Empties the queue of starts; what is in it may be queued again.</summary>
+    void TakePending()
+    {
+        foreach (var b in _pendingStart) b.StartQueued = false;
+        _pendingStart.Clear();
     }
 
     public void RunPhysicsSteps() => RunPass(_physics, Moment.PhysicsStep);

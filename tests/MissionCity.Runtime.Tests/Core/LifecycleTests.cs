@@ -59,6 +59,41 @@ public class LifecycleTests
         Assert.Equal(["c.start", "s.frame", "c.frame", "s.late", "c.late"], j);
     }
 
+    public enum BeforeStart { Toggled, Destroyed, OffThroughTheStartPass }
+
+    [Theory]
+    [InlineData(BeforeStart.Toggled, 1)]
+    [InlineData(BeforeStart.Destroyed, 0)]
+    [InlineData(BeforeStart.OffThroughTheStartPass, 1)]
+    public void A_behaviour_waiting_for_its_start_starts_once_when_it_is_on_at_a_start_pass(BeforeStart what, int starts)
+    {
+        var j = new List<string>();
+        Recorder? child = null;
+        var w = TestWorlds.Loaded(world =>
+        {
+            var spawner = world.CreateObject("Spawner").AddRecorder(j, "s");
+            spawner.OnFrameHook = _ =>
+            {
+                if (world.Clock.FrameCount == 2)
+                {
+                    child = world.CreateObject("Child").AddRecorder(j, "c");
+                    child.enabled = false;
+                    if (what == BeforeStart.OffThroughTheStartPass) return;
+                    child.enabled = true;
+                    child.enabled = false;
+                    child.enabled = true;
+                    if (what == BeforeStart.Destroyed) world.Destroy(child.gameObject);
+                }
+                // Passed over while off, it is queued again when switched on.
+                if (world.Clock.FrameCount == 4 && what == BeforeStart.OffThroughTheStartPass) child!.enabled = true;
+            };
+        });
+        w.Frames(7);
+
+        Assert.Equal(starts, j.Count(e => e == "c.start"));
+        if (starts > 0) Assert.Contains("c.frame", j);
+    }
+
     [Fact]
     public void Inactive_object_is_created_on_first_activation_and_children_follow_in_creation_order()
     {
