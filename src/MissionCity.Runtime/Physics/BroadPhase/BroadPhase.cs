@@ -35,7 +35,7 @@ internal sealed class BroadPhase
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
-    public bool IsTrigger(int slot) => (Table.Flags[slot] & SlotFlags.Trigger) != 0;
+    public bool IsTrigger(int slot) => Table.IsTrigger(slot);
 
     /// <summary>The object gained its first trigger listener or lost its last: its static solids are listed or not.</summary>
     public void OnTriggerListenersChanged(GameObject o)

@@ -47,6 +47,8 @@ internal sealed class ColliderTable
 
     public int Count { get; private set; }
 
+    public bool IsTrigger(int slot) => (Flags[slot] & SlotFlags.Trigger) != 0;
+
     /// <summary>The slot's shape was just written.</summary>
     public void Reshaped(int slot) => ShapeStamps[slot] = ++_shapeClock;
 

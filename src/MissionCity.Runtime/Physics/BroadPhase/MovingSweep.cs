@@ -46,7 +46,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (solidsOnly && IsTrigger(slot)) return;
+        if (solidsOnly && table.IsTrigger(slot)) return;
         // The bounds copy is stale whatever happens to the order.
         _sortedFresh = false;
         if (_manyMoved) return;
@@ -125,10 +125,8 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     {
         _count = 0;
         for (var i = 0; i < moving.Count; i++)
-            if (!IsTrigger(moving.Items[i])) _items[_count++] = moving.Items[i];
+            if (!table.IsTrigger(moving.Items[i])) _items[_count++] = moving.Items[i];
     }
-
-    bool IsTrigger(int slot) => (table.Flags[slot] & SlotFlags.Trigger) != 0;
 
     /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
     void MendMoved()

@@ -11,14 +11,12 @@ internal sealed class StaticGrids(ColliderTable table)
     public readonly StaticGrid Triggers = new(table);
     public readonly StaticGrid Listening = new(table);
 
-    bool IsTrigger(int slot) => (table.Flags[slot] & SlotFlags.Trigger) != 0;
-
     /// <summary>The static solids a carried trigger meets: all of them, or only those that listen.</summary>
     public StaticGrid SolidsMetBy(int slot) => (table.Flags[slot] & SlotFlags.IgnoresStaticSolids) != 0 ? Listening : Solids;
 
     public void Insert(int slot)
     {
-        if (IsTrigger(slot))
+        if (table.IsTrigger(slot))
         {
             Triggers.Insert(slot);
             return;
@@ -29,7 +27,7 @@ internal sealed class StaticGrids(ColliderTable table)
 
     public void Remove(int slot)
     {
-        if (IsTrigger(slot))
+        if (table.IsTrigger(slot))
         {
             Triggers.Remove(slot);
             return;
@@ -41,7 +39,7 @@ internal sealed class StaticGrids(ColliderTable table)
     /// <summary>The object of this static solid gained its first trigger listener or lost its last.</summary>
     public void ListenersChanged(int slot, bool listens)
     {
-        if (IsTrigger(slot) || ((table.Flags[slot] & SlotFlags.Listening) != 0) == listens) return;
+        if (table.IsTrigger(slot) || ((table.Flags[slot] & SlotFlags.Listening) != 0) == listens) return;
         if (listens) List(slot);
         else Unlist(slot);
     }
