@@ -112,36 +112,21 @@ public class MeleeTests
         return rig.Strikers[(int)Limb.RightFist].transform.Position;
     }
 
-    [Fact]
-    public void A_fist_already_touching_a_body_as_its_jab_begins_to_reach_strikes_it_once()
-    {
-        var at = FistAtReach();
-        var a = new Arena(camera: false);
-        // A small body just beside where the fist will be: the wind-up carries the fist into it before the jab can
-        // hurt, so no trigger entry comes while it reaches, only the overlap check.
-        var dummy = a.World.CreateObject("Dummy");
-        dummy.Transform.Position = at + new Vector3(0.06f, 0, 0.06f);
-        dummy.AddComponent<BoxCollider>().Size = new Vector3(0.08f, 0.08f, 0.08f);
-        var health = dummy.AddComponent<CharacterHealth>();
-        a.Frames(1);
-
-        Assert.True(a.Motor.Punch());
-        a.Seconds(1);
-        Assert.Equal(100f - a.Motor.FistDamage, health.Health);
-    }
-
     [Theory]
-    [InlineData(0f, -0.12f)]
-    [InlineData(0f, -0.3f)]
-    [InlineData(0.1f, -0.2f)]
-    public void A_jab_reaching_into_a_still_figure_with_health_strikes_it_once(float dx, float dz)
+    [InlineData(0f, -0.12f, 0.12f)]
+    [InlineData(0f, -0.3f, 0.12f)]
+    [InlineData(0.1f, -0.2f, 0.12f)]
+    // A small body just beside where the fist will be: the wind-up carries the fist into it before the jab can
+    // hurt, so no trigger entry comes while it reaches, only the overlap check.
+    [InlineData(0.06f, 0.06f, 0.08f)]
+    public void A_jab_reaching_into_a_still_figure_with_health_strikes_it_once(float dx, float dz, float size)
     {
         // The fist's trigger skips still solids: the swing's overlap check must find this one as it reaches it.
         var at = FistAtReach();
         var a = new Arena(camera: false);
         var dummy = a.World.CreateObject("Dummy");
         dummy.Transform.Position = at + new Vector3(dx, 0, dz);
-        dummy.AddComponent<BoxCollider>().Size = new Vector3(0.12f, 0.12f, 0.12f);
+        dummy.AddComponent<BoxCollider>().Size = new Vector3(size);
         var health = dummy.AddComponent<CharacterHealth>();
         a.Frames(1);
 
