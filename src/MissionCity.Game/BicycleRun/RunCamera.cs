@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.BicycleRun;
 
@@ -31,8 +32,8 @@ public class RunCamera : Behaviour
         var desired = p - forward * Distance + new Vector3(0, Height, 0);
         var snap = !_placed || Vector3.Distance(transform.Position, desired) > SnapDistance;
         var k = snap ? 1f : MathF.Min(1f, Damping * dt);
-        _heading = snap ? forward : Vector3.Normalize(Vector3.Lerp(_heading, forward, k));
-        var eye = snap ? desired : Vector3.Lerp(transform.Position, p - _heading * Distance + new Vector3(0, Height, 0), k);
+        _heading = snap ? forward : Vector3.Normalize(FusedMath.Lerp(_heading, forward, k));
+        var eye = snap ? desired : FusedMath.Lerp(transform.Position, p - _heading * Distance + new Vector3(0, Height, 0), k);
         // Never below the rider's shoulders, so a jump's landing does not dip the view into the road.
         eye.Y = MathF.Max(eye.Y, p.Y + Height * 0.6f);
         transform.Position = eye;

@@ -1,5 +1,6 @@
 using MissionCity.Game.State;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 #pragma warning disable CS8981 // the scenes bind these classes by their exact names
@@ -77,7 +78,7 @@ public class CameraSweep : Behaviour
         _t += World.Clock.DeltaTime;
         var k = Math.Clamp(_t / Seconds, 0f, 1f);
         k = k * k * (3f - 2f * k);
-        transform.SetPositionAndRotation(System.Numerics.Vector3.Lerp(_from, To.Transform.Position, k),
+        transform.SetPositionAndRotation(FusedMath.Lerp(_from, To.Transform.Position, k),
             System.Numerics.Quaternion.Slerp(_fromRotation, To.Transform.Rotation, k));
         if (_t < Seconds) return;
         _done = true;

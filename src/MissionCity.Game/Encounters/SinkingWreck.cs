@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Encounters;
 
@@ -17,6 +18,6 @@ public class SinkingWreck : Behaviour
         var step = MathF.Min(SinkSpeed * dt, Depth - _sunk);
         _sunk += step;
         transform.SetPositionAndRotation(transform.Position - new Vector3(0, step, 0),
-            transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, step * 0.12f));
+            FusedMath.Multiply(transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitX, step * 0.12f)));
     }
 }

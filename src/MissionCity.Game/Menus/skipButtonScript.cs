@@ -1,5 +1,6 @@
 using MissionCity.Game.State;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Menus;
 
@@ -59,7 +60,7 @@ public class IntroFlyover : Behaviour
         var k = f - i;
         // Ease in and out of each waypoint so the shot does not jerk at the turns.
         k = k * k * (3f - 2f * k);
-        transform.SetPositionAndRotation(System.Numerics.Vector3.Lerp(a.Position, b.Position, k),
+        transform.SetPositionAndRotation(FusedMath.Lerp(a.Position, b.Position, k),
             System.Numerics.Quaternion.Slerp(a.Rotation, b.Rotation, k));
         if (_t < Duration) return;
         _done = true;

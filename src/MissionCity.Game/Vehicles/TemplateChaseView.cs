@@ -2,6 +2,7 @@ using System.Numerics;
 using MissionCity.Packages.FollowCamera;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Vehicles;
 
@@ -28,7 +29,7 @@ public class TemplateChaseView : Behaviour
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
         var want = t.Position - flat * Distance + new Vector3(0, Height, 0);
         var k = 1 - MathF.Exp(-Damping * World.Clock.DeltaTime);
-        var at = Vector3.Lerp(cam.transform.Position, want, k);
+        var at = FusedMath.Lerp(cam.transform.Position, want, k);
         var look = t.Position + new Vector3(0, 1, 0) - at;
         cam.transform.SetPositionAndRotation(at, look.LengthSquared() > 1e-6f ? Transform.LookRotation(look) : cam.transform.Rotation);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Vehicles;
 
@@ -95,7 +96,7 @@ public sealed class WheelTurner : IFrameBatch
             }
             ref var t = ref _turns[turn];
             if (t.Degrees == 0) continue;
-            w.Transform.LocalRotation *= t.Rotation;
+            w.Transform.LocalRotation = FusedMath.Multiply(w.Transform.LocalRotation, t.Rotation);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.Bicycle;
@@ -210,9 +211,9 @@ public class BicycleController : Behaviour
             var pitch = (_slope + _wheelie) * MathF.PI / 180f;
             var roll = -_lean * MathF.PI / 180f;
             // Wheelie pivots about the rear axle's height: pitch first, then roll about the heading.
-            LeanRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+            LeanRoot.LocalRotation = FusedMath.Multiply(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll), Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch));
         }
-        if (FrontWheel is not null) FrontWheel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steerAngle * MathF.PI / 180f) * Spin(_wheelTurn);
+        if (FrontWheel is not null) FrontWheel.LocalRotation = FusedMath.Multiply(Quaternion.CreateFromAxisAngle(Vector3.UnitY, -_steerAngle * MathF.PI / 180f), Spin(_wheelTurn));
         if (RearWheel is not null) RearWheel.LocalRotation = Spin(_wheelTurn);
     }
 

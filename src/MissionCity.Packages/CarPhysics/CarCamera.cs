@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Packages.FollowCamera;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.CarPhysics;
 
@@ -80,14 +81,14 @@ public sealed class CarCamera : Behaviour
         {
             case CarCameraMode.SecondFixed:
                 // Mounted on the car: it pitches and rolls with it and looks where the car goes.
-                place = target.Position + Vector3.Transform(SecondFixedOffset, target.Rotation);
+                place = target.Position + FusedMath.Transform(SecondFixedOffset, target.Rotation);
                 transform.SetPositionAndRotation(place, target.Rotation);
                 return;
             case CarCameraMode.Fixed:
-                place = target.Position + Vector3.Transform(FixedOffset, heading);
+                place = target.Position + FusedMath.Transform(FixedOffset, heading);
                 break;
             case CarCameraMode.ThirdFixed:
-                place = target.Position + Vector3.Transform(ThirdFixedOffset, heading);
+                place = target.Position + FusedMath.Transform(ThirdFixedOffset, heading);
                 break;
             case CarCameraMode.Orbit:
                 _orbit = MathF.IEEERemainder(_orbit + OrbitSpeed * MathF.PI / 180f * dt, MathF.Tau);

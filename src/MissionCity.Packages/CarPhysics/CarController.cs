@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.CarPhysics;
@@ -84,7 +85,7 @@ public sealed class CarController : Behaviour
         foreach (var w in _wheels)
         {
             if (w.Visual is null) continue;
-            var local = Vector3.Transform(w.Visual.Position - transform.Position, inverse);
+            var local = FusedMath.Transform(w.Visual.Position - transform.Position, inverse);
             w.Anchor = w.Anchor with { X = local.X, Z = local.Z };
             heights += local.Y;
             count++;
@@ -139,7 +140,7 @@ public sealed class CarController : Behaviour
             Mass = body.Mass,
             Spin = body.AngularVelocity,
         };
-        var toCom = Vector3.Transform(Tuning.CenterOfMass, s.Rotation);
+        var toCom = FusedMath.Transform(Tuning.CenterOfMass, s.Rotation);
         s.Com = root + toCom;
         s.Velocity = body.Velocity + Vector3.Cross(s.Spin, toCom);
         var forward = Vector3.Dot(s.Velocity, s.Forward);
@@ -183,7 +184,7 @@ public sealed class CarController : Behaviour
             CarReset.Scrape(ref s, World, gameObject, dt);
         }
 
-        var centre = root + Vector3.Transform(_boxCentre, s.Rotation);
+        var centre = root + FusedMath.Transform(_boxCentre, s.Rotation);
         s.Velocity = WallGuard.Limit(World, gameObject, s, centre, _boxHalf, s.Velocity, dt);
         body.AngularVelocity = s.Spin;
         body.Velocity = s.Velocity - Vector3.Cross(s.Spin, toCom);

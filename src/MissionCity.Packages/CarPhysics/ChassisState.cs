@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.CarPhysics;
 
@@ -30,10 +31,10 @@ internal struct ChassisState
     {
         Velocity += Force / Mass * dt;
         var inverse = Quaternion.Conjugate(Rotation);
-        var local = Vector3.Transform(Torque, inverse) / (Mass * inertiaPerMass);
-        var spin = Vector3.Transform(Spin, inverse) + local * dt;
+        var local = FusedMath.Transform(Torque, inverse) / (Mass * inertiaPerMass);
+        var spin = FusedMath.Transform(Spin, inverse) + local * dt;
         spin /= 1f + spinDamping * dt;
-        Spin = Vector3.Transform(spin, Rotation);
+        Spin = FusedMath.Transform(spin, Rotation);
     }
 
     /// <summary>Turns the spin toward level, leaving the yaw alone.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Packages.FollowCamera;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.CarPhysics;
@@ -22,7 +23,7 @@ internal static class WheelForces
     /// <summary>Casts the wheel down the body's up axis and records where it touches.</summary>
     public static void Probe(CarWheel w, in ChassisState s, Vector3 root, CarTuning tune, World world, GameObject self)
     {
-        var anchor = root + Vector3.Transform(w.Anchor, s.Rotation);
+        var anchor = root + FusedMath.Transform(w.Anchor, s.Rotation);
         var reach = tune.SuspensionLength + tune.WheelRadius;
         w.AnchorWorld = anchor;
         if (SceneRays.Cast(world, anchor, -s.Up, reach, self, RayTargets.NoCharacters, out var hit) && Vector3.Dot(hit.Normal, s.Up) > 0.2f)
@@ -62,7 +63,7 @@ internal static class WheelForces
         s.Push(s.Up * load, w.ContactPoint);
 
         var n = w.ContactNormal;
-        var heading = Vector3.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, -w.SteerAngle));
+        var heading = FusedMath.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, -w.SteerAngle));
         heading -= n * Vector3.Dot(heading, n);
         if (heading.LengthSquared() < 1e-8f) return;
         heading = Vector3.Normalize(heading);

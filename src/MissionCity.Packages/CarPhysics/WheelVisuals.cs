@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.CarPhysics;
 
@@ -19,11 +20,12 @@ internal static class WheelVisuals
             if (v != w.SeenVisual)
             {
                 w.SeenVisual = v;
-                w.VisualBase = Quaternion.Conjugate(rotation) * v.Rotation;
+                w.VisualBase = FusedMath.Multiply(Quaternion.Conjugate(rotation), v.Rotation);
             }
             var drop = tune.SuspensionLength - w.Compression;
-            var centre = car.Position + Vector3.Transform(w.Anchor - Vector3.UnitY * drop, rotation);
-            var turn = rotation * Transform.Yaw(-w.SteerAngle) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle) * w.VisualBase;
+            var centre = car.Position + FusedMath.Transform(w.Anchor - Vector3.UnitY * drop, rotation);
+            var steered = FusedMath.Multiply(rotation, Transform.Yaw(-w.SteerAngle));
+            var turn = FusedMath.Multiply(FusedMath.Multiply(steered, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -w.SpinAngle)), w.VisualBase);
             v.SetPositionAndRotation(centre, turn);
         }
     }

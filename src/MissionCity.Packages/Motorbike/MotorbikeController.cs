@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.Motorbike;
@@ -175,7 +176,7 @@ public sealed class MotorbikeController : Behaviour
         body.AngularVelocity = Vector3.Zero;
         // On the road the body follows its slope; in the air it slowly levels out.
         _pitch += ((ground.Grounded ? ground.Pitch : 0) - _pitch) * (1 - MathF.Exp(-(ground.Grounded ? 20f : 1.5f) * dt));
-        transform.Rotation = Transform.Yaw(_yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch);
+        transform.Rotation = FusedMath.Multiply(Transform.Yaw(_yaw), Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch));
     }
 
     void DrawLean()
@@ -187,7 +188,7 @@ public sealed class MotorbikeController : Behaviour
             _leanSeen = root;
             _leanBase = root.LocalRotation;
         }
-        root.LocalRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Lean) * _leanBase;
+        root.LocalRotation = FusedMath.Multiply(Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, Lean), _leanBase);
     }
 
     static float Clamp01(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, 0, 1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 
 namespace MissionCity.Packages.Navigation;
@@ -35,8 +36,8 @@ public sealed class Feelers
         if (blocked < reach)
         {
             var a = Angle * MathF.PI / 180f;
-            var left = Feel(self, origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
-            var right = Feel(self, origin, Vector3.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
+            var left = Feel(self, origin, FusedMath.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a)), reach);
+            var right = Feel(self, origin, FusedMath.Transform(toAim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)), reach);
             // Keep to the side already chosen, so the agent does not dither in front of the obstacle.
             var sign = MathF.Abs(_avoid) > 0.05f ? MathF.Sign(_avoid) : (left >= right ? 1f : -1f);
             side = sign * MathF.Max(0.35f, 1 - blocked / reach);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.Navigation;
 
@@ -69,7 +70,7 @@ public sealed class StreetGraph
             }
         }
         if (segment < 0) return false;
-        point = Vector3.Lerp(_nodes[_segments[segment].A], _nodes[_segments[segment].B], t);
+        point = FusedMath.Lerp(_nodes[_segments[segment].A], _nodes[_segments[segment].B], t);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.SplineMover;
 
@@ -100,7 +101,7 @@ public sealed class SplineMover : Behaviour
             Stand(seg);
         }
         var dir = _alongDir;
-        var pos = Vector3.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (d - _alongStart) / _alongLength : 0);
+        var pos = FusedMath.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (d - _alongStart) / _alongLength : 0);
         var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
         var onHeading = false;
         if (dir != Vector3.Zero)
@@ -175,6 +176,6 @@ public sealed class SplineMover : Behaviour
         var seg = Vector3.Distance(a, b);
         var t = seg > 0 ? (d - _lengths[segment]) / seg : 0;
         dir = seg > 0 ? (b - a) / seg : Vector3.Zero;
-        return Vector3.Lerp(a, b, t);
+        return FusedMath.Lerp(a, b, t);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime;
 
@@ -93,14 +94,14 @@ public sealed class Transform
             Refresh();
             return _cache.Rotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : FusedMath.Multiply(Quaternion.Inverse(Parent.Rotation), value);
     }
 
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
-    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => FusedMath.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Right => FusedMath.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => FusedMath.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Local to world, in System.Numerics row-vector order (scale, rotate, translate, then the parent's).</summary>
     public Matrix4x4 LocalToWorld
@@ -129,16 +130,16 @@ public sealed class Transform
     }
 
     public Vector3 TransformPoint(Vector3 local) =>
-        Vector3.Transform(local, LocalToWorld);
+        FusedMath.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Refresh();
-        return _cache.Inverse(out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+        return _cache.Inverse(out var inverse) ? FusedMath.Transform(world, inverse) : world - Position;
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 TransformDirection(Vector3 local) => FusedMath.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => FusedMath.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Places the object in one change, so children are told once rather than twice.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -151,7 +152,7 @@ public sealed class Transform
         else
         {
             _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            _localRotation = Quaternion.Normalize(FusedMath.Multiply(Quaternion.Inverse(Parent.Rotation), rotation));
         }
         Touch();
     }

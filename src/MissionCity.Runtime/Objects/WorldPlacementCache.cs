@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime;
 
@@ -45,8 +46,8 @@ internal struct WorldPlacementCache
         }
         else
         {
-            _world = _local * parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(parent.Rotation * rotation);
+            _world = FusedMath.Multiply(_local, parent.LocalToWorld);
+            _rotation = Quaternion.Normalize(FusedMath.Multiply(parent.Rotation, rotation));
         }
         _madeAt = chainStamp;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -114,7 +115,7 @@ public sealed class BoxCollider : Collider
     internal override WorldShape BuildShape(Transform t)
     {
         t.WorldPlacement(out var m, out var rotation, out var axes);
-        return WorldShape.Box(Vector3.Transform(Center, m), rotation, _size * axes * 0.5f);
+        return WorldShape.Box(FusedMath.Transform(Center, m), rotation, _size * axes * 0.5f);
     }
 }
 
@@ -135,7 +136,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape BuildShape(Transform t)
     {
         t.WorldPlacement(out var m, out _, out var s);
-        return WorldShape.Sphere(Vector3.Transform(Center, m), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return WorldShape.Sphere(FusedMath.Transform(Center, m), _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }
 
@@ -171,7 +172,7 @@ public sealed class CapsuleCollider : Collider
         var s = AxisScale(m);
         var k = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         var up = new Vector3(m.M21, m.M22, m.M23);
-        up = s.Y > 1e-12f ? up / s.Y : Vector3.Transform(Vector3.UnitY, t.Rotation);
-        return WorldShape.Capsule(Vector3.Transform(Center, m), up, _radius * k, _height * k);
+        up = s.Y > 1e-12f ? up / s.Y : FusedMath.Transform(Vector3.UnitY, t.Rotation);
+        return WorldShape.Capsule(FusedMath.Transform(Center, m), up, _radius * k, _height * k);
     }
 }

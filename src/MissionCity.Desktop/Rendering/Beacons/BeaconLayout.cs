@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Desktop.Rendering.Beacons;
 
@@ -14,7 +15,7 @@ public static class BeaconLayout
         var aspect = height > 0 ? width / height : 16f / 9f;
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fovDegrees, 1f, 170f) * MathF.PI / 180f, aspect, near, far);
-        return view * projection;
+        return FusedMath.Multiply(view, projection);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Desktop.Rendering.Geometry;
 
@@ -23,7 +24,7 @@ public static class ShapeGeometry
             var scaledNormal = v.Normal * invScale;
             var localNormal = scaledNormal.LengthSquared() > 1e-12f ? Vector3.Normalize(scaledNormal) : v.Normal;
             var uv = PatternUv.For(pattern, local, localNormal, size);
-            var p = Vector3.Transform(local, placement);
+            var p = FusedMath.Transform(local, placement);
             var n = Vector3.TransformNormal(localNormal, normalMatrix);
             var len = n.Length();
             dst.Add(p, len > 1e-8f ? n / len : Vector3.UnitY, uv, color, pattern, emissive);
@@ -39,7 +40,7 @@ public static class ShapeGeometry
     static float SafeInv(float s) => MathF.Abs(s) > 1e-6f ? 1f / s : 0f;
 
     /// <summary>The placement of a shape's centre: its offset, then its object's world placement.</summary>
-    public static Matrix4x4 Placement(Shape s) => Matrix4x4.CreateTranslation(s.Offset) * s.transform.LocalToWorld;
+    public static Matrix4x4 Placement(Shape s) => FusedMath.Multiply(Matrix4x4.CreateTranslation(s.Offset), s.transform.LocalToWorld);
 }
 
 /// <summary>World-space boxes around shapes.</summary>

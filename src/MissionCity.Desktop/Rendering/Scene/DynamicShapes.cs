@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Desktop.Rendering.Geometry;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using Raylib_cs;
 
 namespace MissionCity.Desktop.Rendering.Scene;
@@ -63,7 +64,7 @@ public sealed class DynamicShapes : IDisposable
         }
         // The mesh is made at its baked size; the transform scales the rest of the way.
         var scale = UnitShapes.ScaleFor(s.Kind, s.Size) / UnitShapes.ScaleFor(s.Kind, baked);
-        var m = Matrix4x4.CreateScale(scale) * placement;
+        var m = FusedMath.Multiply(Matrix4x4.CreateScale(scale), placement);
         // The projective column is free in an affine transform: it carries the colour to the shader.
         m.M14 = s.Color.R / 255f;
         m.M24 = s.Color.G / 255f;

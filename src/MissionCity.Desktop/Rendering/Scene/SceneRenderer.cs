@@ -1,6 +1,7 @@
 using System.Numerics;
 using MissionCity.Desktop.Rendering.Geometry;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using Raylib_cs;
 
 namespace MissionCity.Desktop.Rendering.Scene;
@@ -130,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
         {
             SunDirection = sunDirection,
             SunColor = new Vector3(0.82f, 0.78f, 0.7f),
-            AmbientSky = Vector3.Lerp(top, horizon, 0.5f) * 0.45f + new Vector3(0.16f),
+            AmbientSky = FusedMath.Lerp(top, horizon, 0.5f) * 0.45f + new Vector3(0.16f),
             AmbientGround = new Vector3(0.34f, 0.33f, 0.31f),
             FogColor = horizon,
             FogStart = cam.FogStart,

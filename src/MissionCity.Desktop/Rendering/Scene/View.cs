@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using Raylib_cs;
 using RlCamera = Raylib_cs.Camera3D;
 
@@ -24,9 +25,9 @@ public readonly struct View
         var t = cam.transform;
         var rot = t.Rotation;
         Eye = t.Position;
-        Forward = Vector3.Transform(-Vector3.UnitZ, rot);
-        Up = Vector3.Transform(Vector3.UnitY, rot);
-        Right = Vector3.Transform(Vector3.UnitX, rot);
+        Forward = FusedMath.Transform(-Vector3.UnitZ, rot);
+        Up = FusedMath.Transform(Vector3.UnitY, rot);
+        Right = FusedMath.Transform(Vector3.UnitX, rot);
         Near = MathF.Max(0.01f, cam.Near);
         Far = MathF.Max(Near + 0.1f, cam.Far);
         var fov = Math.Clamp(cam.FieldOfView, 1f, 170f);
@@ -34,7 +35,7 @@ public readonly struct View
         var aspect = height > 0 ? width / height : 16f / 9f;
         var viewMatrix = Matrix4x4.CreateLookAt(Eye, Eye + Forward, Up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(fov * MathF.PI / 180f, aspect, Near, Far);
-        Frustum = Frustum.FromViewProjection(viewMatrix * projection);
+        Frustum = Frustum.FromViewProjection(FusedMath.Multiply(viewMatrix, projection));
         var pitch = MathF.Asin(Math.Clamp(Forward.Y, -1f, 1f));
         var focal = height / 2f / MathF.Tan(fov * MathF.PI / 360f);
         HorizonY = height / 2f + MathF.Tan(Math.Clamp(pitch, -1.5f, 1.5f)) * focal;

@@ -3,6 +3,7 @@ using System.Numerics;
 using MissionCity.Game.State;
 using MissionCity.Game.Vehicles;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Ui;
 
 namespace MissionCity.Game.Scenes.Garage;
@@ -35,7 +36,7 @@ public class GarageCameraRig : Behaviour
         {
             var u = _t / EntrySeconds;
             u = u * u * (3 - 2 * u);
-            at = Vector3.Lerp(Outside, Inside, u);
+            at = FusedMath.Lerp(Outside, Inside, u);
             look = at + new Vector3(0, -0.3f, 10);
         }
         else

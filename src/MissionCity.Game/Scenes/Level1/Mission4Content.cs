@@ -6,6 +6,7 @@ using MissionCity.Game.Scenes.Common;
 using MissionCity.Game.State;
 using MissionCity.Packages.Shooter;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using MissionCity.Runtime.Physics;
 using MissionCity.Runtime.Ui;
 
@@ -184,5 +185,5 @@ public static class Mission4Content
         return o;
     }
 
-    static Vector3 ToForward(this Quaternion q) => Vector3.Transform(-Vector3.UnitZ, q);
+    static Vector3 ToForward(this Quaternion q) => FusedMath.Transform(-Vector3.UnitZ, q);
 }

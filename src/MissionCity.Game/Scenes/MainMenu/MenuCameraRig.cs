@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Scenes.MainMenu;
 
@@ -33,8 +34,8 @@ public class MenuCameraRig : Behaviour
     {
         var main = OnMainPanel;
         var t = 1f - MathF.Exp(-Sharpness * World.Clock.UnscaledDeltaTime);
-        transform.Position = Vector3.Lerp(transform.Position, main ? MainPosition : ChoosePosition, t);
-        _target = Vector3.Lerp(_target, main ? MainTarget : ChooseTarget, t);
+        transform.Position = FusedMath.Lerp(transform.Position, main ? MainPosition : ChoosePosition, t);
+        _target = FusedMath.Lerp(_target, main ? MainTarget : ChooseTarget, t);
         transform.LookAt(_target);
     }
 }

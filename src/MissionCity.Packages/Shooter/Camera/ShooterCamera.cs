@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.Shooter;
 
@@ -91,9 +92,9 @@ public sealed class ShooterCamera : Behaviour
         var shoulder = Lerp(Shoulder, AimShoulder, _aimBlend);
         if (_camera is not null) _camera.FieldOfView = Lerp(Lerp(FieldOfView, AimFieldOfView, _aimBlend), ScopeFieldOfView, _scopeBlend);
 
-        var rotation = Transform.Yaw(Yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Pitch);
+        var rotation = FusedMath.Multiply(Transform.Yaw(Yaw), Quaternion.CreateFromAxisAngle(Vector3.UnitX, Pitch));
         var head = target.transform.Position + Vector3.UnitY * _pivotHeight;
-        var offset = Vector3.Transform(new Vector3(shoulder, 0, distance), rotation);
+        var offset = FusedMath.Transform(new Vector3(shoulder, 0, distance), rotation);
         var length = offset.Length();
         var place = head + offset;
         if (length > 1e-4f)

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -28,9 +29,9 @@ internal struct WorldShape
     {
         Type = ShapeType.Box,
         Center = center,
-        AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-        AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+        AxisX = FusedMath.Transform(Vector3.UnitX, rotation),
+        AxisY = FusedMath.Transform(Vector3.UnitY, rotation),
+        AxisZ = FusedMath.Transform(Vector3.UnitZ, rotation),
         Half = half,
     };
 

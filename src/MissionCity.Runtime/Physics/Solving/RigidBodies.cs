@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -130,7 +131,7 @@ internal sealed class RigidBodies(BroadPhase broad)
         {
             var w = rb.AngularVelocity;
             var speed = w.Length();
-            t.Rotation = Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation;
+            t.Rotation = FusedMath.Multiply(Quaternion.CreateFromAxisAngle(w / speed, speed * dt), t.Rotation);
             placed = true;
         }
         rb.Acceleration = Vector3.Zero;

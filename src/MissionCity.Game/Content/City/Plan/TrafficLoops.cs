@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Game.Content.City.Plan;
 
@@ -48,7 +49,7 @@ internal static class TrafficLoops
             var from = points[^1];
             var to = nextC - dOut * CornerRadius;
             var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / MaxStep);
-            for (var k = 1; k < steps; k++) points.Add(Vector3.Lerp(from, to, k / (float)steps));
+            for (var k = 1; k < steps; k++) points.Add(FusedMath.Lerp(from, to, k / (float)steps));
         }
         return points;
     }
