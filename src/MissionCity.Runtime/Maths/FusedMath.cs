@@ -15,6 +15,7 @@ namespace MissionCity.Runtime.Maths;
 public static class FusedMath
 {
     /// <summary><c>a * b</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Matrix4x4 Multiply(in Matrix4x4 a, in Matrix4x4 b)
     {
         if (!Fma.IsSupported) return a * b;
@@ -41,6 +42,7 @@ public static class FusedMath
     }
 
     /// <summary><c>a * b</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Multiply(Quaternion a, Quaternion b)
     {
         if (!Fma.IsSupported) return a * b;
@@ -54,6 +56,7 @@ public static class FusedMath
     }
 
     /// <summary><c>Vector3.Transform(position, m)</c>: a point carried by the matrix, translation included.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Transform(Vector3 position, in Matrix4x4 m)
     {
         if (!Fma.IsSupported) return Vector3.Transform(position, m);
@@ -65,6 +68,7 @@ public static class FusedMath
     }
 
     /// <summary><c>Vector3.Transform(value, rotation)</c>: the rotation applied as <c>rotation * value * conjugate</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Transform(Vector3 value, Quaternion rotation)
     {
         if (!Fma.IsSupported) return Vector3.Transform(value, rotation);
@@ -73,6 +77,7 @@ public static class FusedMath
     }
 
     /// <summary><c>Vector3.Lerp(a, b, amount)</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Lerp(Vector3 a, Vector3 b, float amount)
     {
         if (!Fma.IsSupported) return Vector3.Lerp(a, b, amount);

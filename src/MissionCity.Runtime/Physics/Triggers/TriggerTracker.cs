@@ -12,7 +12,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     int _nextCount;
     TriggerEvent[] _events = new TriggerEvent[64];
     int _eventCount;
-    readonly SlotBuffer _near = new();
+    readonly StaticNeighbours _statics = new(broad);
     // This step's pairs in the order they were found, and last step's: the same pairs found in the same order
     // are the same sorted pairs again, with nothing entered or left, so neither the sort nor the comparison is needed.
     TriggerPair[] _found = new TriggerPair[64];
@@ -41,13 +41,10 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         for (var i = 0; i < moving.Count; i++)
         {
             var m = moving.Items[i];
-            _near.Clear();
-            var stamp = table.NextStamp();
-            broad.Triggers.Query(bounds[m], stamp, _near);
-            if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(bounds[m], stamp, _near);
-            for (var k = 0; k < _near.Count; k++)
+            ref readonly var box = ref bounds[m];
+            foreach (var s in _statics.Around(m))
             {
-                var s = _near.Items[k];
+                if (!bounds[s].Overlaps(box)) continue;
                 tested++;
                 if (Contacts.Overlap(shapes[m], shapes[s])) AddPair(m, s);
             }
@@ -169,6 +166,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
 
     public void Clear()
     {
+        _statics.Clear();
         _foundValid = false;
         _unchanged = false;
         Array.Clear(_pairs, 0, _pairCount);
