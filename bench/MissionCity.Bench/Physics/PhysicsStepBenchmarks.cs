@@ -54,9 +54,21 @@ public class PhysicsStepBenchmarks
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2 * half + 20, 1, 2 * half + 20);
 
+        // A wall round the block keeps the rolling bodies in it: without one they slid off the ground's edge
+        // over a long run, sooner in a small block than in a large one, and the sizes stopped being comparable.
+        const int walls = 4;
+        for (var side = 0; side < walls; side++)
+        {
+            var wall = w.CreateObject("Wall" + side);
+            var along = side < 2;
+            var at = (side % 2 == 0 ? -1 : 1) * (half + 9);
+            wall.Transform.Position = along ? new Vector3(0, 2, at) : new Vector3(at, 2, 0);
+            wall.AddComponent<BoxCollider>().Size = along ? new Vector3(2 * half + 20, 4, 2) : new Vector3(2, 4, 2 * half + 20);
+        }
+
         var moving = Colliders / 20;
         var triggers = Colliders * 3 / 100;
-        var statics = Colliders - 1 - moving - triggers;
+        var statics = Colliders - 1 - walls - moving - triggers;
         for (var i = 0; i < statics; i++)
         {
             var o = w.CreateObject("S" + i);
