@@ -31,7 +31,7 @@ internal sealed class BroadPhase
     {
         Statics = new StaticGrids(Table);
         Sweep = new MovingSweep(Table, Moving);
-        SolidSweep = new MovingSweep(Table, Moving, solidsOnly: true);
+        SolidSweep = new MovingSweep(Table, Moving, source: Sweep);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;

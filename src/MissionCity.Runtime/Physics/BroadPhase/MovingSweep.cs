@@ -7,7 +7,7 @@ namespace MissionCity.Runtime.Physics;
 /// to linear time; a few colliders moved between steps (a character's move) are only moved to their new place.
 /// A sweep of solids only holds the same colliders less the triggers, in the same order among themselves.
 /// </summary>
-internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool solidsOnly = false)
+internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, MovingSweep? source = null)
 {
     /// <summary>More moved colliders than this and the whole list is mended in one pass instead.</summary>
     const int FewMoved = 16;
@@ -46,7 +46,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (solidsOnly && table.IsTrigger(slot)) return;
+        if (source is not null && table.IsTrigger(slot)) return;
         // The bounds copy is stale whatever happens to the order.
         _sortedFresh = false;
         if (_manyMoved) return;
@@ -71,45 +71,91 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
             CopySorted();
             return;
         }
+        if (source is not null)
+        {
+            TakeSolidsOf(source);
+            return;
+        }
         if (_dirty)
         {
             if (_items.Length < moving.Count) _items = new int[Math.Max(moving.Count, _items.Length * 2)];
-            if (solidsOnly) CopySolids();
-            else
-            {
-                Array.Copy(moving.Items, _items, moving.Count);
-                _count = moving.Count;
-            }
+            Array.Copy(moving.Items, _items, moving.Count);
+            _count = moving.Count;
             _dirty = false;
         }
         _manyMoved = false;
         _movedCount = 0;
+        // One pass reads each collider's bounds from the table; the sort then works on the copies in a row.
+        if (_sorted.Length < _count) _sorted = new Aabb[Math.Max(_count, _sorted.Length * 2)];
         var bounds = table.Bounds;
         var widest = 0f;
-        for (var i = 0; i < _count; i++) widest = MathF.Max(widest, bounds[_items[i]].Max.X - bounds[_items[i]].Min.X);
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var b = ref bounds[_items[i]];
+            _sorted[i] = b;
+            widest = MathF.Max(widest, b.Max.X - b.Min.X);
+        }
         _maxWidth = widest;
         for (var i = 1; i < _count; i++)
         {
             var v = _items[i];
+            var box = _sorted[i];
             var j = i - 1;
-            while (j >= 0 && Before(v, _items[j]))
+            while (j >= 0 && Before(box.Min.X, v, _sorted[j].Min.X, _items[j]))
             {
                 _items[j + 1] = _items[j];
+                _sorted[j + 1] = _sorted[j];
                 j--;
             }
             _items[j + 1] = v;
+            _sorted[j + 1] = box;
         }
-        if (_at.Length < table.Bounds.Length)
-        {
-            _at = new int[table.Bounds.Length];
-            _placedX = new float[table.Bounds.Length];
-        }
+        EnsurePlaces();
         for (var i = 0; i < _count; i++)
         {
             _at[_items[i]] = i;
-            _placedX[_items[i]] = bounds[_items[i]].Min.X;
+            _placedX[_items[i]] = _sorted[i].Min.X;
         }
-        CopySorted();
+        _sortedFresh = true;
+    }
+
+    /// <summary>
+    /// The solids of the full sweep, in its order: after a step has moved most colliders, one pass over the
+    /// sorted list instead of a sort of its own.
+    /// </summary>
+    void TakeSolidsOf(MovingSweep all)
+    {
+        all.Sort();
+        if (_items.Length < all._count) _items = new int[Math.Max(all._count, _items.Length * 2)];
+        if (_sorted.Length < all._count) _sorted = new Aabb[Math.Max(all._count, _sorted.Length * 2)];
+        EnsurePlaces();
+        var n = 0;
+        var widest = 0f;
+        for (var i = 0; i < all._count; i++)
+        {
+            var slot = all._items[i];
+            if (table.IsTrigger(slot)) continue;
+            ref readonly var b = ref all._sorted[i];
+            _items[n] = slot;
+            _sorted[n] = b;
+            _at[slot] = n;
+            _placedX[slot] = b.Min.X;
+            widest = MathF.Max(widest, b.Max.X - b.Min.X);
+            n++;
+        }
+        _count = n;
+        _maxWidth = widest;
+        _dirty = false;
+        _manyMoved = false;
+        _movedCount = 0;
+        _sortedFresh = true;
+    }
+
+    void EnsurePlaces()
+    {
+        if (_at.Length >= table.Bounds.Length) return;
+        _at = new int[table.Bounds.Length];
+        _placedX = new float[table.Bounds.Length];
     }
 
     void CopySorted()
@@ -119,13 +165,6 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
         var bounds = table.Bounds;
         for (var i = 0; i < _count; i++) _sorted[i] = bounds[_items[i]];
         _sortedFresh = true;
-    }
-
-    void CopySolids()
-    {
-        _count = 0;
-        for (var i = 0; i < moving.Count; i++)
-            if (!table.IsTrigger(moving.Items[i])) _items[_count++] = moving.Items[i];
     }
 
     /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
@@ -157,12 +196,9 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, bool s
     }
 
     /// <summary>Lower X first; creation order between equal ones.</summary>
-    bool Before(int a, int b)
-    {
-        var xa = table.Bounds[a].Min.X;
-        var xb = table.Bounds[b].Min.X;
-        return xa < xb || xa == xb && table.Compare(a, b) < 0;
-    }
+    bool Before(int a, int b) => Before(table.Bounds[a].Min.X, a, table.Bounds[b].Min.X, b);
+
+    bool Before(float xa, int a, float xb, int b) => xa < xb || xa == xb && table.Compare(a, b) < 0;
 
     /// <summary>The part of the sweep that can reach X in [minX, maxX]: from the returned index while Min.X &lt;= maxX.</summary>
     public int From(float minX)
