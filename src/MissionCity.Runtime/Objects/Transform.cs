@@ -129,15 +129,6 @@ public sealed class Transform
         rotation = Parent is null ? _localRotation : _cache.Rotation;
     }
 
-    /// <summary>World matrix, each local axis's length and the world rotation's unit axes: what a box collider is built from.</summary>
-    internal void WorldBoxPlacement(out Matrix4x4 matrix, out Vector3 axisScale, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ)
-    {
-        Refresh();
-        axisScale = _cache.AxisScale();
-        matrix = _cache.World;
-        _cache.Axes(out axisX, out axisY, out axisZ);
-    }
-
     public Vector3 TransformPoint(Vector3 local) =>
         FusedMath.Transform(local, LocalToWorld);
 

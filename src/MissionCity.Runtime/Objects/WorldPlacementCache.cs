@@ -23,11 +23,8 @@ internal struct WorldPlacementCache
     // The length of each world axis, asked by every collider on the transform each time it moves.
     long _axisScaleAt;
     Vector3 _axisScale;
-    // The rotation's axes: a car's body and its stop volume are both boxes on one transform.
-    long _axesAt;
-    Vector3 _axisX, _axisY, _axisZ;
 
-    public static WorldPlacementCache Empty => new() { _madeAt = -1, _localAt = -1, _inverseAt = -1, _axisScaleAt = -1, _axesAt = -1 };
+    public static WorldPlacementCache Empty => new() { _madeAt = -1, _localAt = -1, _inverseAt = -1, _axisScaleAt = -1 };
 
     public readonly bool IsFor(long chainStamp) => _madeAt == chainStamp;
     public readonly Matrix4x4 World => _world;
@@ -65,21 +62,6 @@ internal struct WorldPlacementCache
             _axisScaleAt = _madeAt;
         }
         return _axisScale;
-    }
-
-    /// <summary>The world rotation's unit axes.</summary>
-    public void Axes(out Vector3 x, out Vector3 y, out Vector3 z)
-    {
-        if (_axesAt != _madeAt)
-        {
-            _axisX = FusedMath.Transform(Vector3.UnitX, _rotation);
-            _axisY = FusedMath.Transform(Vector3.UnitY, _rotation);
-            _axisZ = FusedMath.Transform(Vector3.UnitZ, _rotation);
-            _axesAt = _madeAt;
-        }
-        x = _axisX;
-        y = _axisY;
-        z = _axisZ;
     }
 
     /// <summary>World to local, when the world matrix can be inverted.</summary>

@@ -114,8 +114,8 @@ public sealed class BoxCollider : Collider
 
     internal override WorldShape BuildShape(Transform t)
     {
-        t.WorldBoxPlacement(out var m, out var scale, out var x, out var y, out var z);
-        return WorldShape.Box(FusedMath.Transform(Center, m), x, y, z, _size * scale * 0.5f);
+        t.WorldPlacement(out var m, out var rotation, out var axes);
+        return WorldShape.Box(FusedMath.Transform(Center, m), rotation, _size * axes * 0.5f);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -24,14 +25,13 @@ internal struct WorldShape
     public readonly Vector3 SegmentBottom => Center - AxisY * HalfSegment;
     public readonly Vector3 SegmentTop => Center + AxisY * HalfSegment;
 
-    /// <summary>A box along the unit axes <paramref name="x"/>, <paramref name="y"/> and <paramref name="z"/>.</summary>
-    public static WorldShape Box(Vector3 center, Vector3 x, Vector3 y, Vector3 z, Vector3 half) => new()
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half) => new()
     {
         Type = ShapeType.Box,
         Center = center,
-        AxisX = x,
-        AxisY = y,
-        AxisZ = z,
+        AxisX = FusedMath.Transform(Vector3.UnitX, rotation),
+        AxisY = FusedMath.Transform(Vector3.UnitY, rotation),
+        AxisZ = FusedMath.Transform(Vector3.UnitZ, rotation),
         Half = half,
     };
 
