@@ -35,13 +35,10 @@ internal sealed class StaticGrid(ColliderTable table)
     public int MinCellZ { get; private set; } = int.MaxValue;
     public int MaxCellZ { get; private set; } = int.MinValue;
     public bool HasCells => _cellCount > 0;
-    /// <summary>Changes with every insert and removal: what was found here before may be kept while it stands.</summary>
-    public int Version { get; private set; } = 1;
     public List<int> Large => _large;
 
     public void Insert(int slot)
     {
-        Version++;
         if (slot >= _ranges.Length) Array.Resize(ref _ranges, Math.Max(slot + 1, _ranges.Length * 2));
         var r = CellRange.Of(table.Bounds[slot]);
         if (r.CellCount > MaxCellsPerCollider)
@@ -62,7 +59,6 @@ internal sealed class StaticGrid(ColliderTable table)
 
     public void Remove(int slot)
     {
-        Version++;
         var r = _ranges[slot];
         if (r.IsNone)
         {
@@ -76,7 +72,6 @@ internal sealed class StaticGrid(ColliderTable table)
 
     public void Clear()
     {
-        Version++;
         _cellIndex.Clear();
         _dense.Drop();
         for (var i = 0; i < _cellCount; i++) _cells[i][0] = default;

@@ -10,12 +10,15 @@ internal sealed class StaticGrids(ColliderTable table)
     public readonly StaticGrid Solids = new(table);
     public readonly StaticGrid Triggers = new(table);
     public readonly StaticGrid Listening = new(table);
+    /// <summary>Changes with every insert and removal in any of the grids: what was found in them may be kept while it stands.</summary>
+    public int Version { get; private set; } = 1;
 
     /// <summary>The static solids a carried trigger meets: all of them, or only those that listen.</summary>
     public StaticGrid SolidsMetBy(int slot) => (table.Flags[slot] & SlotFlags.IgnoresStaticSolids) != 0 ? Listening : Solids;
 
     public void Insert(int slot)
     {
+        Version++;
         if (table.IsTrigger(slot))
         {
             Triggers.Insert(slot);
@@ -27,6 +30,7 @@ internal sealed class StaticGrids(ColliderTable table)
 
     public void Remove(int slot)
     {
+        Version++;
         if (table.IsTrigger(slot))
         {
             Triggers.Remove(slot);
@@ -46,6 +50,7 @@ internal sealed class StaticGrids(ColliderTable table)
 
     public void Clear()
     {
+        Version++;
         Solids.Clear();
         Triggers.Clear();
         Listening.Clear();
@@ -53,12 +58,14 @@ internal sealed class StaticGrids(ColliderTable table)
 
     void List(int slot)
     {
+        Version++;
         table.Flags[slot] |= SlotFlags.Listening;
         Listening.Insert(slot);
     }
 
     void Unlist(int slot)
     {
+        Version++;
         table.Flags[slot] &= ~SlotFlags.Listening;
         Listening.Remove(slot);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -14,42 +15,48 @@ internal sealed class StaticNeighbours(BroadPhase broad)
     /// <summary>How far a collider may move from where it last looked: a car at city speed looks every ten steps or so.</summary>
     public const float Margin = 2f;
 
+    /// <summary>What decides which grids a collider looks in.</summary>
+    const SlotFlags Kind = SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids;
+
     Near[] _near = new Near[64];
     readonly SlotBuffer _scratch = new();
 
     /// <summary>The static colliders whose bounds may overlap carried slot <paramref name="m"/>'s: triggers, and for a trigger the solids it meets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<int> Around(int m)
     {
-        if (m >= _near.Length) Array.Resize(ref _near, Math.Max(m + 1, _near.Length * 2));
-        ref var near = ref _near[m];
         var table = broad.Table;
-        var solids = broad.IsTrigger(m) ? broad.Statics.SolidsMetBy(m) : null;
-        // What was found depends only on the box looked in and the grids: any collider inside that box, this
-        // slot's earlier owner included, may filter it.
-        if (near.Slots is null || near.Solids != solids ||
-            near.TriggersVersion != broad.Triggers.Version || near.SolidsVersion != (solids?.Version ?? 0) ||
-            !Inside(table.Bounds[m], near.Reach))
-            Look(ref near, m, solids);
-        return near.Slots!.AsSpan(0, near.Count);
+        if (m < _near.Length)
+        {
+            // What was found depends only on the box looked in, the grids and which of them are looked in: any
+            // collider inside that box may filter it, this slot's earlier owner included.
+            ref var near = ref _near[m];
+            if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && Inside(table.Bounds[m], near.Reach))
+                return near.Slots.AsSpan(0, near.Count);
+        }
+        return Look(m);
     }
 
     public void Clear() => Array.Clear(_near);
 
-    void Look(ref Near near, int m, StaticGrid? solids)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    ReadOnlySpan<int> Look(int m)
     {
+        if (m >= _near.Length) Array.Resize(ref _near, Math.Max(m + 1, _near.Length * 2));
+        ref var near = ref _near[m];
         var table = broad.Table;
         var reach = table.Bounds[m].Expanded(Margin);
         _scratch.Clear();
         var stamp = table.NextStamp();
         broad.Triggers.Query(reach, stamp, _scratch);
-        solids?.Query(reach, stamp, _scratch);
+        if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(reach, stamp, _scratch);
         if (near.Slots is null || near.Slots.Length < _scratch.Count) near.Slots = new int[Math.Max(4, _scratch.Count)];
         _scratch.AsSpan().CopyTo(near.Slots);
         near.Count = _scratch.Count;
         near.Reach = reach;
-        near.Solids = solids;
-        near.TriggersVersion = broad.Triggers.Version;
-        near.SolidsVersion = solids?.Version ?? 0;
+        near.Version = broad.Statics.Version;
+        near.Kind = table.Flags[m] & Kind;
+        return near.Slots.AsSpan(0, near.Count);
     }
 
     static bool Inside(in Aabb b, in Aabb reach) =>
@@ -58,9 +65,10 @@ internal sealed class StaticNeighbours(BroadPhase broad)
     struct Near
     {
         public Aabb Reach;
-        public StaticGrid? Solids;
-        public int TriggersVersion, SolidsVersion;
-        public int[]? Slots;
+        /// <summary>The grids' version when it looked; 0, never a version, until the first look.</summary>
+        public int Version;
+        public SlotFlags Kind;
+        public int[] Slots;
         public int Count;
     }
 }
