@@ -117,6 +117,19 @@ public sealed class BoxCollider : Collider
         t.WorldPlacement(out var m, out var rotation, out var axes);
         return WorldShape.Box(FusedMath.Transform(Center, m), rotation, _size * axes * 0.5f);
     }
+
+    /// <summary>
+    /// As <see cref="BuildShape"/>, turned as <paramref name="sibling"/>, a box just built for the same placement
+    /// (a car's body and its stop volume): the axes are the same numbers, so they are not worked out again.
+    /// </summary>
+    internal WorldShape BuildShapeTurnedAs(Transform t, in WorldShape sibling)
+    {
+        t.WorldPlacement(out var m, out _, out var axes);
+        var shape = sibling;
+        shape.Center = FusedMath.Transform(Center, m);
+        shape.Half = _size * axes * 0.5f;
+        return shape;
+    }
 }
 
 public sealed class SphereCollider : Collider

@@ -166,6 +166,10 @@ internal sealed class BroadPhase
         // Bodies coming and going sort their colliders out at once; only a change of parent needs a look up the tree.
         var look = Reparented;
         Reparented = false;
+        // The last box placed in this pass: another box on the same placement shares its axes.
+        Transform? boxPlaced = null;
+        var boxVersion = 0;
+        var boxSlot = -1;
         for (var i = 0; i < Moving.Count; i++)
         {
             var slot = Moving.Items[i];
@@ -189,8 +193,23 @@ internal sealed class BroadPhase
             // Unmoved since it was placed: its shape still stands.
             var version = Table.Transforms[slot]!.SettledVersion;
             if (version == Table.SeenVersions[slot]) continue;
-            Place(c, version);
+            if (c is BoxCollider box)
+            {
+                if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot);
+                else Place(c, version);
+                boxPlaced = box.Placed;
+                boxVersion = version;
+                boxSlot = slot;
+            }
+            else Place(c, version);
         }
+    }
+
+    void PlaceTurnedAs(BoxCollider box, int version, int sibling)
+    {
+        var slot = box.Slot;
+        Table.Shapes[slot] = box.BuildShapeTurnedAs(box.Placed!, Table.Shapes[sibling]);
+        Placed(slot, version);
     }
 
     /// <summary>The collider's world shape and bounds from its object's placement now.</summary>
@@ -202,6 +221,12 @@ internal sealed class BroadPhase
         var slot = c.Slot;
         var t = c.Placed!;
         Table.Shapes[slot] = c.BuildShape(t);
+        Placed(slot, version);
+    }
+
+    /// <summary>The slot's new shape is in: its bounds, version and place in the sweeps follow.</summary>
+    void Placed(int slot, int version)
+    {
         Table.Reshaped(slot);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = version;
