@@ -17,6 +17,8 @@ internal sealed class BroadPhase
     public readonly MovingSweep Sweep;
     /// <summary>The carried solids alone, in the sweep's order: what blocks a character, without the triggers in between.</summary>
     public readonly MovingSweep SolidSweep;
+    /// <summary>The carried triggers alone, in the sweep's order: all that a carried solid can pair with.</summary>
+    public readonly MovingSweep TriggerSweep;
     readonly SlotBuffer _static = new();
     /// <summary>Transforms with static colliders that moved since the last step, in the order they moved.</summary>
     readonly List<Transform> _movedStatics = [];
@@ -32,6 +34,7 @@ internal sealed class BroadPhase
         Statics = new StaticGrids(Table);
         Sweep = new MovingSweep(Table, Moving);
         SolidSweep = new MovingSweep(Table, Moving, source: Sweep);
+        TriggerSweep = new MovingSweep(Table, Moving, source: Sweep, triggers: true);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;
@@ -85,7 +88,11 @@ internal sealed class BroadPhase
         else (c.Body as Rigidbody)?.WakeUp();
         var wasTrigger = IsTrigger(slot);
         SetShapeFlags(c);
-        if (moving && wasTrigger != IsTrigger(slot)) SolidSweep.MarkDirty();
+        if (moving && wasTrigger != IsTrigger(slot))
+        {
+            SolidSweep.MarkDirty();
+            TriggerSweep.MarkDirty();
+        }
         Place(c);
         if (!moving)
         {
@@ -115,6 +122,7 @@ internal sealed class BroadPhase
         Moving.Clear();
         Sweep.MarkDirty();
         SolidSweep.MarkDirty();
+        TriggerSweep.MarkDirty();
     }
 
     /// <summary>A transform carrying static colliders moved (or was re-parented), itself or through a parent.</summary>
@@ -233,6 +241,7 @@ internal sealed class BroadPhase
         if (!IsMoving(slot)) return;
         Sweep.MarkStale(slot);
         SolidSweep.MarkStale(slot);
+        TriggerSweep.MarkStale(slot);
     }
 
     /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
@@ -245,6 +254,7 @@ internal sealed class BroadPhase
             Table.Bounds[c.Slot].Translate(d);
             Sweep.MarkStale(c.Slot);
             SolidSweep.MarkStale(c.Slot);
+            TriggerSweep.MarkStale(c.Slot);
         }
     }
 
@@ -299,6 +309,7 @@ internal sealed class BroadPhase
         Moving.Add(slot);
         Sweep.MarkDirty();
         SolidSweep.MarkDirty();
+        TriggerSweep.MarkDirty();
     }
 
     void RemoveMoving(int slot)
@@ -307,6 +318,7 @@ internal sealed class BroadPhase
         RemoveFromList(Moving, slot);
         Sweep.MarkDirty();
         SolidSweep.MarkDirty();
+        TriggerSweep.MarkDirty();
     }
 
     void RemoveFromList(SlotBuffer list, int slot)

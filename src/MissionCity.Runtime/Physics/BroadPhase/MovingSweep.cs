@@ -5,9 +5,10 @@ namespace MissionCity.Runtime.Physics;
 /// however it was reached): pairs among them come from a sweep along X, and queries look only at the stretch
 /// of X they cover. From one step to the next the order barely changes, so an insertion sort mends it in close
 /// to linear time; a few colliders moved between steps (a character's move) are only moved to their new place.
-/// A sweep of solids only holds the same colliders less the triggers, in the same order among themselves.
+/// A sweep of solids only (or of triggers only) holds the same colliders less the others, in the same order among
+/// themselves.
 /// </summary>
-internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, MovingSweep? source = null)
+internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, MovingSweep? source = null, bool triggers = false)
 {
     /// <summary>More moved colliders than this and the whole list is mended in one pass instead.</summary>
     const int FewMoved = 16;
@@ -46,7 +47,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     public void MarkStale(int slot)
     {
-        if (source is not null && table.IsTrigger(slot)) return;
+        if (source is not null && table.IsTrigger(slot) != triggers) return;
         // The bounds copy is stale whatever happens to the order.
         _sortedFresh = false;
         if (_manyMoved) return;
@@ -73,7 +74,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         }
         if (source is not null)
         {
-            TakeSolidsOf(source);
+            TakeFrom(source);
             return;
         }
         if (_dirty)
@@ -120,10 +121,10 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     }
 
     /// <summary>
-    /// The solids of the full sweep, in its order: after a step has moved most colliders, one pass over the
-    /// sorted list instead of a sort of its own.
+    /// The solids (or the triggers) of the full sweep, in its order: after a step has moved most colliders, one
+    /// pass over the sorted list instead of a sort of its own.
     /// </summary>
-    void TakeSolidsOf(MovingSweep all)
+    void TakeFrom(MovingSweep all)
     {
         all.Sort();
         if (_items.Length < all._count) _items = new int[Math.Max(all._count, _items.Length * 2)];
@@ -134,7 +135,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         for (var i = 0; i < all._count; i++)
         {
             var slot = all._items[i];
-            if (table.IsTrigger(slot)) continue;
+            if (table.IsTrigger(slot) != triggers) continue;
             ref readonly var b = ref all._sorted[i];
             _items[n] = slot;
             _sorted[n] = b;

@@ -52,27 +52,23 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
 
         var sweep = broad.Sweep;
         sweep.Sort();
+        // A solid pairs only with the triggers after it: it walks the triggers' sweep, the same order less the
+        // solids, from the first trigger after its own place.
+        var triggers = broad.TriggerSweep;
+        triggers.Sort();
+        var triggersBefore = 0;
         for (var i = 0; i < sweep.Count; i++)
         {
             var a = sweep[i];
             ref readonly var boxA = ref sweep.BoundsAt(i);
-            var maxX = boxA.Max.X;
             var trigger = broad.IsTrigger(a);
             var body = table.Colliders[a]!.Body;
-            for (var j = i + 1; j < sweep.Count; j++)
+            if (trigger)
             {
-                ref readonly var boxB = ref sweep.BoundsAt(j);
-                if (boxB.Min.X > maxX) break;
-                // Cars one above the other, or along one street, share the stretch of X: their bounds part them
-                // before anything is read from the colliders.
-                if (!boxA.Overlaps(boxB)) continue;
-                var b = sweep[j];
-                if (!trigger && !broad.IsTrigger(b)) continue;
-                // Parts of one body do not trigger each other.
-                if (table.Colliders[b]!.Body == body) continue;
-                tested++;
-                if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
+                triggersBefore++;
+                tested += PairsAfter(a, boxA, body, sweep, i + 1, table, shapes);
             }
+            else tested += PairsAfter(a, boxA, body, triggers, triggersBefore, table, shapes);
         }
         _unchanged = SameAsLastFound();
         if (!_unchanged)
@@ -83,6 +79,29 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             _foundCount = _nextCount;
             _foundValid = true;
             _next.AsSpan(0, _nextCount).Sort(TriggerPair.ByOrder);
+        }
+        return tested;
+    }
+
+    /// <summary>Pairs of <paramref name="a"/> with the colliders of <paramref name="list"/> from <paramref name="from"/> on that reach its X; returns the shape tests made.</summary>
+    int PairsAfter(int a, in Aabb boxA, PhysicsBody? body, MovingSweep list, int from, ColliderTable table, WorldShape[] shapes)
+    {
+        var tested = 0;
+        var maxX = boxA.Max.X;
+        var trigger = broad.IsTrigger(a);
+        for (var j = from; j < list.Count; j++)
+        {
+            ref readonly var boxB = ref list.BoundsAt(j);
+            if (boxB.Min.X > maxX) break;
+            // Cars one above the other, or along one street, share the stretch of X: their bounds part them
+            // before anything is read from the colliders.
+            if (!boxA.Overlaps(boxB)) continue;
+            var b = list[j];
+            if (!trigger && !broad.IsTrigger(b)) continue;
+            // Parts of one body do not trigger each other.
+            if (table.Colliders[b]!.Body == body) continue;
+            tested++;
+            if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
         }
         return tested;
     }
