@@ -13,56 +13,53 @@ public class FusedMathTests
 {
     const int Cases = 20_000;
 
-    public static TheoryData<int> Seeds => new() { 1, 2, 3 };
-
-    [Theory, MemberData(nameof(Seeds))]
-    public void MatrixProductMatchesTheFrameworkBitForBit(int seed)
+    /// <summary>Each operation draws its inputs and returns the framework's result and ours, as bits.</summary>
+    static readonly Dictionary<string, Func<Values, (byte[] Expected, byte[] Actual)>> Operations = new()
     {
-        var values = new Values(seed);
-        for (var i = 0; i < Cases; i++)
+        ["matrix product"] = v =>
         {
-            var a = values.Matrix();
-            var b = values.Matrix();
-            AssertSame(a * b, FusedMath.Multiply(a, b), i);
-        }
+            var (a, b) = (v.Matrix(), v.Matrix());
+            return (Bits(a * b), Bits(FusedMath.Multiply(a, b)));
+        },
+        ["quaternion product"] = v =>
+        {
+            var (a, b) = (v.Quaternion(), v.Quaternion());
+            return (Bits(a * b), Bits(FusedMath.Multiply(a, b)));
+        },
+        ["point through a matrix"] = v =>
+        {
+            var (p, m) = (v.Vector(), v.Matrix());
+            return (Bits(Vector3.Transform(p, m)), Bits(FusedMath.Transform(p, m)));
+        },
+        ["vector turned by a quaternion"] = v =>
+        {
+            var (p, q) = (v.Vector(), v.Quaternion());
+            return (Bits(Vector3.Transform(p, q)), Bits(FusedMath.Transform(p, q)));
+        },
+        ["lerp"] = v =>
+        {
+            var (a, b, t) = (v.Vector(), v.Vector(), v.Amount());
+            return (Bits(Vector3.Lerp(a, b, t)), Bits(FusedMath.Lerp(a, b, t)));
+        },
+    };
+
+    public static TheoryData<string, int> Runs()
+    {
+        var runs = new TheoryData<string, int>();
+        foreach (var name in Operations.Keys)
+            for (var seed = 1; seed <= 3; seed++) runs.Add(name, seed);
+        return runs;
     }
 
-    [Theory, MemberData(nameof(Seeds))]
-    public void QuaternionProductMatchesTheFrameworkBitForBit(int seed)
+    [Theory, MemberData(nameof(Runs))]
+    public void Matches_the_framework_bit_for_bit(string operation, int seed)
     {
         var values = new Values(seed);
+        var run = Operations[operation];
         for (var i = 0; i < Cases; i++)
         {
-            var a = values.Quaternion();
-            var b = values.Quaternion();
-            AssertSame(a * b, FusedMath.Multiply(a, b), i);
-        }
-    }
-
-    [Theory, MemberData(nameof(Seeds))]
-    public void PointTransformMatchesTheFrameworkBitForBit(int seed)
-    {
-        var values = new Values(seed);
-        for (var i = 0; i < Cases; i++)
-        {
-            var p = values.Vector();
-            var m = values.Matrix();
-            AssertSame(Vector3.Transform(p, m), FusedMath.Transform(p, m), i);
-        }
-    }
-
-    [Theory, MemberData(nameof(Seeds))]
-    public void RotationAndLerpMatchTheFrameworkBitForBit(int seed)
-    {
-        var values = new Values(seed);
-        for (var i = 0; i < Cases; i++)
-        {
-            var v = values.Vector();
-            var q = values.Quaternion();
-            AssertSame(Vector3.Transform(v, q), FusedMath.Transform(v, q), i);
-            var w = values.Vector();
-            var amount = values.Amount();
-            AssertSame(Vector3.Lerp(v, w, amount), FusedMath.Lerp(v, w, amount), i);
+            var (expected, actual) = run(values);
+            Assert.True(expected.AsSpan().SequenceEqual(actual), $"{operation}, case {i}: the bits differ");
         }
     }
 
@@ -86,13 +83,6 @@ public class FusedMathTests
         public Quaternion Quaternion() => new(Next(), Next(), Next(), Next());
         public Matrix4x4 Matrix() => new(Next(), Next(), Next(), Next(), Next(), Next(), Next(), Next(),
             Next(), Next(), Next(), Next(), Next(), Next(), Next(), Next());
-    }
-
-    static void AssertSame<T>(T expected, T actual, int i) where T : unmanaged
-    {
-        var e = Bits(expected);
-        var a = Bits(actual);
-        Assert.True(e.AsSpan().SequenceEqual(a), $"case {i}: expected {expected}, got {actual}");
     }
 
     static byte[] Bits<T>(T value) where T : unmanaged
