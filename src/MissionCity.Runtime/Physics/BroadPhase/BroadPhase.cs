@@ -90,6 +90,7 @@ internal sealed class BroadPhase
         SetShapeFlags(c);
         if (moving && wasTrigger != IsTrigger(slot))
         {
+            // The full sweep holds it either way; the split ones take it out or in.
             SolidSweep.MarkDirty();
             TriggerSweep.MarkDirty();
         }
@@ -120,9 +121,7 @@ internal sealed class BroadPhase
         Statics.Clear();
         _static.Clear();
         Moving.Clear();
-        Sweep.MarkDirty();
-        SolidSweep.MarkDirty();
-        TriggerSweep.MarkDirty();
+        SweepsDirty();
     }
 
     /// <summary>A transform carrying static colliders moved (or was re-parented), itself or through a parent.</summary>
@@ -238,10 +237,21 @@ internal sealed class BroadPhase
         Table.Reshaped(slot);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = version;
-        if (!IsMoving(slot)) return;
+        if (IsMoving(slot)) SweepsStale(slot);
+    }
+
+    void SweepsStale(int slot)
+    {
         Sweep.MarkStale(slot);
         SolidSweep.MarkStale(slot);
         TriggerSweep.MarkStale(slot);
+    }
+
+    void SweepsDirty()
+    {
+        Sweep.MarkDirty();
+        SolidSweep.MarkDirty();
+        TriggerSweep.MarkDirty();
     }
 
     /// <summary>Moves a body's carried shapes by <paramref name="d"/> without touching its transform (contact pushes).</summary>
@@ -252,9 +262,7 @@ internal sealed class BroadPhase
             Table.Shapes[c.Slot].Center += d;
             Table.Reshaped(c.Slot);
             Table.Bounds[c.Slot].Translate(d);
-            Sweep.MarkStale(c.Slot);
-            SolidSweep.MarkStale(c.Slot);
-            TriggerSweep.MarkStale(c.Slot);
+            SweepsStale(c.Slot);
         }
     }
 
@@ -307,18 +315,14 @@ internal sealed class BroadPhase
         Table.Flags[slot] |= SlotFlags.Moving;
         Table.ListIndex[slot] = Moving.Count;
         Moving.Add(slot);
-        Sweep.MarkDirty();
-        SolidSweep.MarkDirty();
-        TriggerSweep.MarkDirty();
+        SweepsDirty();
     }
 
     void RemoveMoving(int slot)
     {
         Table.Flags[slot] &= ~SlotFlags.Moving;
         RemoveFromList(Moving, slot);
-        Sweep.MarkDirty();
-        SolidSweep.MarkDirty();
-        TriggerSweep.MarkDirty();
+        SweepsDirty();
     }
 
     void RemoveFromList(SlotBuffer list, int slot)
