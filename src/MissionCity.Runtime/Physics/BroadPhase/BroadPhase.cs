@@ -216,7 +216,7 @@ internal sealed class BroadPhase
     {
         var slot = box.Slot;
         Table.Shapes[slot] = box.BuildShapeTurnedAs(box.Placed!, Table.Shapes[sibling]);
-        Placed(slot, version);
+        ShapeMade(slot, version);
     }
 
     /// <summary>The collider's world shape and bounds from its object's placement now.</summary>
@@ -228,11 +228,11 @@ internal sealed class BroadPhase
         var slot = c.Slot;
         var t = c.Placed!;
         Table.Shapes[slot] = c.BuildShape(t);
-        Placed(slot, version);
+        ShapeMade(slot, version);
     }
 
     /// <summary>The slot's new shape is in: its bounds, version and place in the sweeps follow.</summary>
-    void Placed(int slot, int version)
+    void ShapeMade(int slot, int version)
     {
         Table.Reshaped(slot);
         Table.Bounds[slot] = Table.Shapes[slot].Bounds();

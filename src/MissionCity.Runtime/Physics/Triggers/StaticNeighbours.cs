@@ -13,7 +13,7 @@ namespace MissionCity.Runtime.Physics;
 internal sealed class StaticNeighbours(BroadPhase broad)
 {
     /// <summary>How far a collider may move from where it last looked: a car at city speed looks every ten steps or so.</summary>
-    public const float Margin = 2f;
+    const float Margin = 2f;
 
     /// <summary>What decides which grids a collider looks in.</summary>
     const SlotFlags Kind = SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids;

@@ -66,9 +66,9 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             if (trigger)
             {
                 triggersBefore++;
-                tested += PairsAfter(a, boxA, body, sweep, i + 1, table, shapes);
+                tested += PairsAfter(a, boxA, body, sweep, i + 1);
             }
-            else tested += PairsAfter(a, boxA, body, triggers, triggersBefore, table, shapes);
+            else tested += PairsAfter(a, boxA, body, triggers, triggersBefore);
         }
         _unchanged = SameAsLastFound();
         if (!_unchanged)
@@ -83,12 +83,16 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         return tested;
     }
 
-    /// <summary>Pairs of <paramref name="a"/> with the colliders of <paramref name="list"/> from <paramref name="from"/> on that reach its X; returns the shape tests made.</summary>
-    int PairsAfter(int a, in Aabb boxA, PhysicsBody? body, MovingSweep list, int from, ColliderTable table, WorldShape[] shapes)
+    /// <summary>
+    /// Pairs of <paramref name="a"/> with the colliders of <paramref name="list"/> from <paramref name="from"/> on
+    /// that reach its X; returns the shape tests made. A trigger walks every collider, a solid the triggers only.
+    /// </summary>
+    int PairsAfter(int a, in Aabb boxA, PhysicsBody? body, MovingSweep list, int from)
     {
         var tested = 0;
+        var table = broad.Table;
+        var shapes = table.Shapes;
         var maxX = boxA.Max.X;
-        var trigger = broad.IsTrigger(a);
         for (var j = from; j < list.Count; j++)
         {
             ref readonly var boxB = ref list.BoundsAt(j);
@@ -97,7 +101,6 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
             // before anything is read from the colliders.
             if (!boxA.Overlaps(boxB)) continue;
             var b = list[j];
-            if (!trigger && !broad.IsTrigger(b)) continue;
             // Parts of one body do not trigger each other.
             if (table.Colliders[b]!.Body == body) continue;
             tested++;
