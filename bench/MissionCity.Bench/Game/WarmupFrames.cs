@@ -24,43 +24,13 @@ public static class WarmupFrames
         var ratios = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            using var p = Process.Start(Child())!;
-            var line = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit();
+            var line = GameProcess.RunOnce("warmup", "--once");
             Console.WriteLine(line);
-            if (p.ExitCode != 0) return p.ExitCode;
             ratios.Add(double.Parse(line[(line.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture));
         }
         ratios.Sort();
         Console.WriteLine($"first {Frames} frames against steady ones, median of {rounds}: {ratios[rounds / 2]:F2}x (spread {ratios[0]:F2}-{ratios[^1]:F2})");
         return 0;
-    }
-
-    /// <summary>
-    /// One measuring process, started with the game's own runtime settings (its runtimeconfig.json comes along
-    /// with the reference to the game): the tiering knobs decide how fast early frames get optimised code, so
-    /// measuring under this tool's own settings would time some other program.
-    /// </summary>
-    static ProcessStartInfo Child()
-    {
-        var self = typeof(WarmupFrames).Assembly.Location;
-        var dir = Path.GetDirectoryName(self)!;
-        var game = Path.Combine(dir, "MissionCity.runtimeconfig.json");
-        if (!File.Exists(game)) throw new FileNotFoundException($"the game's runtime settings are not next to the benchmark: {game}");
-        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true };
-        foreach (var a in new[] { "exec", "--runtimeconfig", game, "--depsfile", Path.ChangeExtension(self, ".deps.json"), self, "warmup", "--once" })
-            start.ArgumentList.Add(a);
-        return start;
-    }
-
-    /// <summary>The dotnet host this process runs under, or the one on the path.</summary>
-    static string DotnetHost()
-    {
-        var path = Environment.ProcessPath!;
-        if (Path.GetFileNameWithoutExtension(path) == "dotnet") return path;
-        var root = Environment.GetEnvironmentVariable("DOTNET_ROOT");
-        var candidate = root is null ? null : Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
-        return candidate is not null && File.Exists(candidate) ? candidate : "dotnet";
     }
 
     static int Once()
