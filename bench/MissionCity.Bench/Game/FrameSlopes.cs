@@ -62,9 +62,11 @@ public static class FrameSlopes
         }
         var xs = kind.Sizes.Select(s => (double)s).ToArray();
         var ys = kind.Sizes.Select(s => best[s]).ToArray();
-        // Per unit as well: a figure that grows with the size shows where the cost stops being linear.
+        // Per unit as well (above the empty scene when there is one): a figure that grows with the size shows
+        // where the cost stops being linear.
+        var empty = kind.Sizes[0] == 0 ? best[0] : 0;
         Console.WriteLine(FormattableString.Invariant(
-            $"best of {rounds} rounds: {string.Join(", ", kind.Sizes.Select(s => s > 0 ? $"{s} {best[s]:F1} us ({1000 * best[s] / s:F1} ns a {kind.Unit})" : $"{s} {best[s]:F1} us"))}"));
+            $"best of {rounds} rounds: {string.Join(", ", kind.Sizes.Select(s => s > 0 ? $"{s} {best[s]:F1} us ({1000 * (best[s] - empty) / s:F0} ns a {kind.Unit})" : $"{s} {best[s]:F1} us"))}"));
         Console.WriteLine(FormattableString.Invariant($"one more {kind.Unit}: {Slope(xs, ys):F3} us a frame"));
         return 0;
     }
