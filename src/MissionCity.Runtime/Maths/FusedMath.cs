@@ -6,7 +6,7 @@ using System.Runtime.Intrinsics.X86;
 namespace MissionCity.Runtime.Maths;
 
 /// <summary>
-/// The framework's matrix and quaternion products, point and vector transforms and lerp, to the bit, written with the fused multiply-add that the
+/// The framework's matrix and quaternion products (and a product's last row alone), point and vector transforms and lerp, to the bit, written with the fused multiply-add that the
 /// framework's own code uses on this hardware. Code compiled ahead of time cannot expand the framework's
 /// multiply-add estimate and calls out once per element instead (48 calls for one matrix product), which made
 /// a fresh process's first frames run at a third of their later speed. The just-in-time compiler turns both
@@ -39,6 +39,26 @@ public static class FusedMath
         sum = Fma.MultiplyAdd(by, Vector128.Create(r.GetElement(1)), sum);
         sum = Fma.MultiplyAdd(bz, Vector128.Create(r.GetElement(2)), sum);
         return Fma.MultiplyAdd(bw, Vector128.Create(r.GetElement(3)), sum);
+    }
+
+    /// <summary>
+    /// The last row of <c>a * b</c> (the translation of a placement times its parent's), written into
+    /// <paramref name="result"/>: the same numbers as the whole product's, since each row of a product is made
+    /// from its own row of <paramref name="a"/> alone.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void MultiplyLastRow(in Matrix4x4 a, in Matrix4x4 b, ref Matrix4x4 result)
+    {
+        if (!Fma.IsSupported)
+        {
+            var product = a * b;
+            result.M41 = product.M41;
+            result.M42 = product.M42;
+            result.M43 = product.M43;
+            result.M44 = product.M44;
+            return;
+        }
+        RowRef(ref result, 3) = Combine(Row(in a, 3), Row(in b, 0), Row(in b, 1), Row(in b, 2), Row(in b, 3));
     }
 
     /// <summary><c>a * b</c>.</summary>

@@ -120,6 +120,37 @@ public sealed class Transform
         if (!_cache.IsFor(stamp)) _cache.Make(stamp, _stamp, _localPosition, _localRotation, _localScale, Parent);
     }
 
+    /// <summary>The world values brought up to date, for a child that needs several of them: one look at the versions.</summary>
+    internal ref WorldPlacementCache Refreshed()
+    {
+        Refresh();
+        return ref _cache;
+    }
+
+    /// <summary>World rotation from values just refreshed: a root's is its own, as <see cref="Rotation"/> reads it.</summary>
+    internal Quaternion RefreshedRotation(in WorldPlacementCache cache) => Parent is null ? _localRotation : cache.Rotation;
+
+    /// <summary>
+    /// The world matrix, with the count of its turning rows (<see cref="WorldPlacementCache.Turns"/>): a shape
+    /// built from the same count is turned and scaled as it would be built now, and only its place is new.
+    /// </summary>
+    internal Matrix4x4 WorldMatrix(out int turns)
+    {
+        Refresh();
+        turns = _cache.Turns;
+        return _cache.World;
+    }
+
+    /// <summary>The count of the world matrix's turning rows as they stand now.</summary>
+    internal int Turns
+    {
+        get
+        {
+            Refresh();
+            return _cache.Turns;
+        }
+    }
+
     /// <summary>World matrix, rotation and each local axis's length in world units, from one look at the versions.</summary>
     internal void WorldPlacement(out Matrix4x4 matrix, out Quaternion rotation, out Vector3 axisScale)
     {

@@ -118,6 +118,9 @@ public sealed class BoxCollider : Collider
         return WorldShape.Box(FusedMath.Transform(Center, m), rotation, _size * axes * 0.5f);
     }
 
+    /// <summary>The centre of the shape in the world under <paramref name="world"/>, as <see cref="BuildShape"/> places it.</summary>
+    internal Vector3 CentreUnder(in Matrix4x4 world) => FusedMath.Transform(Center, world);
+
     /// <summary>
     /// As <see cref="BuildShape"/>, turned as <paramref name="sibling"/>, a box just built for the same placement
     /// (a car's body and its stop volume): the axes are the same numbers, so they are not worked out again.

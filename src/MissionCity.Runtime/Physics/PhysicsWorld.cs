@@ -164,6 +164,9 @@ public sealed class PhysicsWorld
         _triggers.Clear();
     }
 
+    /// <summary>A registered collider's world shape and bounds as the last step or change left them (for tests and tools).</summary>
+    internal (WorldShape Shape, Aabb Bounds) PlacedShape(Collider c) => (_broad.Table.Shapes[c.Slot], _broad.Table.Bounds[c.Slot]);
+
     /// <summary>The overlapping pairs after the last step, in delivery order (for tests and tools).</summary>
     internal void CopyPairs(List<(Collider A, Collider B)> into) => _triggers.CopyPairs(into);
 }

@@ -202,7 +202,14 @@ internal sealed class BroadPhase
             if (version == Table.SeenVersions[slot]) continue;
             if (c is BoxCollider box)
             {
-                if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot);
+                var world = box.Placed!.WorldMatrix(out var turns);
+                // Moved without turning (traffic along a straight): the axes and sizes stand, the centre moves.
+                if (Table.ShapeTurns[slot] == turns)
+                {
+                    Table.Shapes[slot].Center = box.CentreUnder(world);
+                    ShapeMade(slot, version);
+                }
+                else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot);
                 else Place(c, version);
                 boxPlaced = box.Placed;
                 boxVersion = version;
@@ -216,6 +223,7 @@ internal sealed class BroadPhase
     {
         var slot = box.Slot;
         Table.Shapes[slot] = box.BuildShapeTurnedAs(box.Placed!, Table.Shapes[sibling]);
+        Table.ShapeTurns[slot] = box.Placed!.Turns;
         ShapeMade(slot, version);
     }
 
@@ -228,6 +236,7 @@ internal sealed class BroadPhase
         var slot = c.Slot;
         var t = c.Placed!;
         Table.Shapes[slot] = c.BuildShape(t);
+        Table.ShapeTurns[slot] = t.Turns;
         ShapeMade(slot, version);
     }
 

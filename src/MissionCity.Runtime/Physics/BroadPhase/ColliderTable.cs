@@ -30,6 +30,11 @@ internal sealed class ColliderTable
     /// even across a slot freed and reused, so a cached answer can be checked without comparing shapes.
     /// </summary>
     public long[] ShapeStamps = new long[256];
+    /// <summary>
+    /// The count of the placement's turning rows each shape was last built from (see <see cref="Transform.Turns"/>):
+    /// a box whose placement has the same count now is turned and sized as before, and only its centre moves.
+    /// </summary>
+    public int[] ShapeTurns = new int[256];
     public Aabb[] Bounds = new Aabb[256];
     public SlotFlags[] Flags = new SlotFlags[256];
     /// <summary>Creation order (object, then component) with the collider's id to break ties.</summary>
@@ -120,6 +125,7 @@ internal sealed class ColliderTable
         Array.Resize(ref SeenVersions, n);
         Array.Resize(ref Shapes, n);
         Array.Resize(ref ShapeStamps, n);
+        Array.Resize(ref ShapeTurns, n);
         Array.Resize(ref Bounds, n);
         Array.Resize(ref Flags, n);
         Array.Resize(ref Order, n);
