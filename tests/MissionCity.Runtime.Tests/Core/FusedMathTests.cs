@@ -21,6 +21,15 @@ public class FusedMathTests
             var (a, b) = (v.Matrix(), v.Matrix());
             return (Bits(a * b), Bits(FusedMath.Multiply(a, b)));
         },
+        ["last row of a matrix product"] = v =>
+        {
+            // Written over a matrix whose other rows must stay as they were.
+            var (a, b, into) = (v.Matrix(), v.Matrix(), v.Matrix());
+            var expected = a * b;
+            expected = into with { M41 = expected.M41, M42 = expected.M42, M43 = expected.M43, M44 = expected.M44 };
+            FusedMath.MultiplyLastRow(a, b, ref into);
+            return (Bits(expected), Bits(into));
+        },
         ["quaternion product"] = v =>
         {
             var (a, b) = (v.Quaternion(), v.Quaternion());
