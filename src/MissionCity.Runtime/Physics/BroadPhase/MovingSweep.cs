@@ -27,7 +27,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     float _maxWidth;
     // The bounds in sweep order: the pair sweeps walk them in a row in memory instead of jumping through the
     // table by slot, and read a collider only for bounds that meet.
-    Aabb[] _sorted = new Aabb[64];
+    SweepBox[] _sorted = new SweepBox[64];
     bool _sortedFresh;
 
     public int Count => _count;
@@ -36,7 +36,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     public int this[int i] => _items[i];
 
     /// <summary>The bounds of the collider at sorted position <paramref name="i"/>, as of the last <see cref="Sort"/>.</summary>
-    public ref readonly Aabb BoundsAt(int i) => ref _sorted[i];
+    public ref readonly SweepBox BoundsAt(int i) => ref _sorted[i];
 
     public void MarkDirty()
     {
@@ -87,13 +87,13 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         _manyMoved = false;
         _movedCount = 0;
         // One pass reads each collider's bounds from the table; the sort then works on the copies in a row.
-        if (_sorted.Length < _count) _sorted = new Aabb[Math.Max(_count, _sorted.Length * 2)];
+        if (_sorted.Length < _count) _sorted = new SweepBox[Math.Max(_count, _sorted.Length * 2)];
         var bounds = table.Bounds;
         var widest = 0f;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var b = ref bounds[_items[i]];
-            _sorted[i] = b;
+            _sorted[i] = new SweepBox(b);
             widest = MathF.Max(widest, b.Max.X - b.Min.X);
         }
         _maxWidth = widest;
@@ -102,7 +102,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
             var v = _items[i];
             var box = _sorted[i];
             var j = i - 1;
-            while (j >= 0 && Before(box.Min.X, v, _sorted[j].Min.X, _items[j]))
+            while (j >= 0 && Before(box.MinX, v, _sorted[j].MinX, _items[j]))
             {
                 _items[j + 1] = _items[j];
                 _sorted[j + 1] = _sorted[j];
@@ -115,7 +115,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         for (var i = 0; i < _count; i++)
         {
             _at[_items[i]] = i;
-            _placedX[_items[i]] = _sorted[i].Min.X;
+            _placedX[_items[i]] = _sorted[i].MinX;
         }
         _sortedFresh = true;
     }
@@ -128,7 +128,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     {
         all.Sort();
         if (_items.Length < all._count) _items = new int[Math.Max(all._count, _items.Length * 2)];
-        if (_sorted.Length < all._count) _sorted = new Aabb[Math.Max(all._count, _sorted.Length * 2)];
+        if (_sorted.Length < all._count) _sorted = new SweepBox[Math.Max(all._count, _sorted.Length * 2)];
         EnsurePlaces();
         var n = 0;
         var widest = 0f;
@@ -140,8 +140,8 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
             _items[n] = slot;
             _sorted[n] = b;
             _at[slot] = n;
-            _placedX[slot] = b.Min.X;
-            widest = MathF.Max(widest, b.Max.X - b.Min.X);
+            _placedX[slot] = b.MinX;
+            widest = MathF.Max(widest, b.MaxX - b.MinX);
             n++;
         }
         _count = n;
@@ -162,9 +162,9 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     void CopySorted()
     {
         if (_sortedFresh) return;
-        if (_sorted.Length < _count) _sorted = new Aabb[Math.Max(_count, _sorted.Length * 2)];
+        if (_sorted.Length < _count) _sorted = new SweepBox[Math.Max(_count, _sorted.Length * 2)];
         var bounds = table.Bounds;
-        for (var i = 0; i < _count; i++) _sorted[i] = bounds[_items[i]];
+        for (var i = 0; i < _count; i++) _sorted[i] = new SweepBox(bounds[_items[i]]);
         _sortedFresh = true;
     }
 

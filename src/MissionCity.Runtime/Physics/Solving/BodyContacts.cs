@@ -107,12 +107,12 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
             var a = sweep[i];
             var bodyA = table.Colliders[a]!.Body!;
             var sleepsA = bodyA is Rigidbody { Asleep: true };
-            var box = bounds[a].Expanded(Margin);
-            var near = bounds[a].Expanded(reach);
+            var box = new SweepBox(bounds[a].Expanded(Margin));
+            var near = new SweepBox(bounds[a].Expanded(reach));
             for (var j = i + 1; j < sweep.Count; j++)
             {
                 ref readonly var boundsB = ref sweep.BoundsAt(j);
-                if (boundsB.Min.X > near.Max.X) break;
+                if (boundsB.MinX > near.MaxX) break;
                 // Every pair below is near: far ones are dropped before anything is read from the colliders.
                 if (!near.Overlaps(boundsB)) continue;
                 var b = sweep[j];

@@ -87,16 +87,16 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     /// Pairs of <paramref name="a"/> with the colliders of <paramref name="list"/> from <paramref name="from"/> on
     /// that reach its X; returns the shape tests made. A trigger walks every collider, a solid the triggers only.
     /// </summary>
-    int PairsAfter(int a, in Aabb boxA, PhysicsBody? body, MovingSweep list, int from)
+    int PairsAfter(int a, in SweepBox boxA, PhysicsBody? body, MovingSweep list, int from)
     {
         var tested = 0;
         var table = broad.Table;
         var shapes = table.Shapes;
-        var maxX = boxA.Max.X;
+        var maxX = boxA.MaxX;
         for (var j = from; j < list.Count; j++)
         {
             ref readonly var boxB = ref list.BoundsAt(j);
-            if (boxB.Min.X > maxX) break;
+            if (boxB.MinX > maxX) break;
             // Cars one above the other, or along one street, share the stretch of X: their bounds part them
             // before anything is read from the colliders.
             if (!boxA.Overlaps(boxB)) continue;

@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace MissionCity.Runtime.Physics;
+
+/// <summary>
+/// Bounds as the pair sweeps keep them: each corner in a four-wide row, so one box meets another in two compares
+/// and a mask of the first three lanes. Three-wide corners are loaded a lane at a time; the sweeps test one box
+/// against a dozen others for each collider every step.
+/// </summary>
+internal readonly struct SweepBox
+{
+    public readonly Vector128<float> Min, Max;
+
+    public SweepBox(in Aabb b)
+    {
+        Min = b.Min.AsVector128();
+        Max = b.Max.AsVector128();
+    }
+
+    public float MinX => Min.ToScalar();
+    public float MaxX => Max.ToScalar();
+
+    /// <summary>As <see cref="Aabb.Overlaps"/>: touching counts, and a NaN anywhere meets nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Overlaps(in SweepBox o) =>
+        ((Vector128.LessThanOrEqual(Min, o.Max) & Vector128.GreaterThanOrEqual(Max, o.Min)).ExtractMostSignificantBits() & 0b111) == 0b111;
+}
