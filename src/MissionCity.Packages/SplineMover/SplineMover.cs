@@ -28,6 +28,9 @@ public sealed class SplineMover : Behaviour
     // holds, nobody else turned it and the rotation need not be read back.
     Quaternion _placedRotation;
     int _placedVersion = int.MinValue;
+    // The rotation last handed to the object, as given: the same again on a straight, over an untouched object,
+    // turns it no further, so only the place is set.
+    Quaternion _placedAs;
 
     public float Speed = 9f;
     public float Acceleration = 4f;
@@ -102,7 +105,8 @@ public sealed class SplineMover : Behaviour
         }
         var dir = _alongDir;
         var pos = FusedMath.Lerp(_alongFrom, _alongTo, _alongLength > 0 ? (d - _alongStart) / _alongLength : 0);
-        var rot = t.Version == _placedVersion ? _placedRotation : t.Rotation;
+        var untouched = t.Version == _placedVersion;
+        var rot = untouched ? _placedRotation : t.Rotation;
         var onHeading = false;
         if (dir != Vector3.Zero)
         {
@@ -116,7 +120,9 @@ public sealed class SplineMover : Behaviour
             onHeading = Quaternion.Dot(rot, _heading) >= 0.99999994f;
             rot = onHeading ? _heading : Quaternion.Slerp(rot, _heading, Math.Clamp(TurnRate * dt, 0, 1));
         }
-        t.SetPositionAndRotation(pos, rot);
+        if (untouched && Bits.Same(rot, _placedAs)) t.Position = pos;
+        else t.SetPositionAndRotation(pos, rot);
+        _placedAs = rot;
         _placedRotation = onHeading ? _headingPlaced : Quaternion.Normalize(rot);
         _placedVersion = t.Version;
     }

@@ -246,7 +246,12 @@ public sealed class Transform
 
     void Touch()
     {
-        _stamp = _world.NextTransformStamp();
+        var stamp = _world.NextTransformStamp();
+        _stamp = stamp;
+        // The world's newest stamp is the newest on the chain too: a look right after this change (a mover
+        // reading its version back) need not walk up the parents.
+        _chain = stamp;
+        _chainAt = stamp;
         if (_watchedBelow > 0) TellWatchers();
     }
 

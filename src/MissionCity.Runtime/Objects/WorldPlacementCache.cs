@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime;
@@ -52,7 +51,7 @@ internal struct WorldPlacementCache
         // Moved only by a parent (a hand when the torso breathes): its own matrix still holds.
         if (_localAt != ownStamp)
         {
-            if (_localAt >= 0 && SameBits(rotation, _localTurn) && SameBits(scale, _localScale))
+            if (_localAt >= 0 && Bits.Same(rotation, _localTurn) && Bits.Same(scale, _localScale))
             {
                 _local.M41 = position.X;
                 _local.M42 = position.Y;
@@ -119,11 +118,6 @@ internal struct WorldPlacementCache
         inverse = _inverse;
         return _invertible;
     }
-
-    // Bits, not values: a signed zero or a NaN must make the rows again as it would have made them.
-    static bool SameBits(Quaternion a, Quaternion b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
-
-    static bool SameBits(Vector3 a, Vector3 b) => SameBits(new Quaternion(a, 0), new Quaternion(b, 0));
 
     /// <summary>Scale, rotate, translate, built in place: the same numbers as multiplying the three out.</summary>
     static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 s)

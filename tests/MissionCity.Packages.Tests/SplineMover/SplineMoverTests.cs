@@ -98,4 +98,50 @@ public class SplineMoverTests
             Assert.Equal(m.Sample(m.Distance).Position, m.transform.Position);
         }
     }
+
+    [Fact]
+    public void Round_a_corner_the_car_comes_to_face_the_next_leg()
+    {
+        var (w, m) = Setup(start: 15);
+        Frames(w, 120);
+        // Past the corner at 20 m and well along the leg towards -Z.
+        Assert.True(Quaternion.Dot(Transform.LookRotation(-Vector3.UnitZ), m.transform.Rotation) > 0.999f);
+    }
+
+    public enum Outside { TurnsTheCar, TurnsItsParent }
+
+    /// <summary>
+    /// Along a straight the mover only sets the place while its heading holds; a turn made from outside, of the
+    /// car or of what carries it, must still be seen and worked from.
+    /// </summary>
+    [Theory]
+    [InlineData(Outside.TurnsTheCar)]
+    [InlineData(Outside.TurnsItsParent)]
+    public void A_turn_from_outside_along_a_straight_is_worked_from(Outside outside)
+    {
+        var w = new World();
+        MissionCity.Packages.SplineMover.SplineMover? m = null;
+        GameObject? road = null;
+        w.Scenes.Add("T", 0, world =>
+        {
+            road = world.CreateObject("Traffic");
+            m = world.CreateObject("Car", road).AddComponent<MissionCity.Packages.SplineMover.SplineMover>();
+            m.Speed = 10;
+            m.SetPath(Square, 2);
+        });
+        w.LoadScene("T");
+        Frames(w, 20);
+        var heading = Transform.LookRotation(Vector3.UnitX);
+        Assert.True(Quaternion.Dot(heading, m!.transform.Rotation) > 0.99999f);
+
+        if (outside == Outside.TurnsTheCar) m.transform.Rotation = Transform.Yaw(MathF.PI / 2) * heading;
+        else road!.Transform.Rotation = Transform.Yaw(0.5f);
+        var aside = MathF.Abs(Quaternion.Dot(heading, m.transform.Rotation));
+        w.RunFrame(1.0 / 60);
+
+        // Turning back towards the heading from where it was left: neither kept aside nor snapped back.
+        Assert.InRange(MathF.Abs(Quaternion.Dot(heading, m.transform.Rotation)), aside + 0.001f, 0.9999f);
+        // Through a turned parent the place comes back within rounding.
+        Assert.True(Vector3.Distance(m.Sample(m.Distance).Position, m.transform.Position) < 1e-5f);
+    }
 }
