@@ -246,12 +246,7 @@ public sealed class Transform
 
     void Touch()
     {
-        var stamp = _world.NextTransformStamp();
-        _stamp = stamp;
-        // The world's newest stamp is the newest on the chain too: a look right after this change (a mover
-        // reading its version back) need not walk up the parents.
-        _chain = stamp;
-        _chainAt = stamp;
+        _stamp = _world.NextTransformStamp();
         if (_watchedBelow > 0) TellWatchers();
     }
 
