@@ -130,7 +130,7 @@ public class TransformCacheTests
             case Move.ToRootAfterSliding: t.SetParent(null, worldPositionStays: false); break;
         }
 
-        var fresh = Afresh(t);
+        var fresh = FreshChain.Copy(t, new World());
         Assert.Equal(Bits(fresh.LocalToWorld), Bits(t.LocalToWorld));
         Assert.Equal(Bits(fresh.Rotation), Bits(t.Rotation));
         Assert.Equal(Bits(fresh.InverseTransformPoint(Vector3.One)), Bits(t.InverseTransformPoint(Vector3.One)));
@@ -138,24 +138,6 @@ public class TransformCacheTests
         fresh.WorldPlacement(out _, out _, out var freshAxes);
         t.WorldPlacement(out _, out _, out var axes);
         Assert.Equal(Bits(freshAxes), Bits(axes));
-    }
-
-    /// <summary>A copy of the chain up from <paramref name="t"/> in a new world, its values read once.</summary>
-    static Transform Afresh(Transform t)
-    {
-        var w = new World();
-        Transform? copy = null;
-        var chain = new List<Transform>();
-        for (var p = t; p is not null; p = p.Parent) chain.Insert(0, p);
-        foreach (var link in chain)
-        {
-            var o = w.CreateObject(link.GameObject.Name, copy?.GameObject);
-            o.Transform.LocalPosition = link.LocalPosition;
-            o.Transform.LocalRotation = link.LocalRotation;
-            o.Transform.LocalScale = link.LocalScale;
-            copy = o.Transform;
-        }
-        return copy!;
     }
 
     static int[] Bits(Matrix4x4 m) =>

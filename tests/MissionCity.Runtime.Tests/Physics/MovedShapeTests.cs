@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime.Physics;
+using MissionCity.Runtime.Tests.Core;
 
 namespace MissionCity.Runtime.Tests.Physics;
 
@@ -63,19 +64,10 @@ public class MovedShapeTests
     static (WorldShape, Aabb) Afresh(BoxCollider box)
     {
         var w = new World();
-        GameObject? copy = null;
-        var chain = new List<Transform>();
-        for (var p = box.transform; p is not null; p = p.Parent) chain.Insert(0, p);
-        foreach (var link in chain)
-        {
-            copy = w.CreateObject(link.GameObject.Name, copy);
-            copy.Transform.LocalPosition = link.LocalPosition;
-            copy.Transform.LocalRotation = link.LocalRotation;
-            copy.Transform.LocalScale = link.LocalScale;
-        }
-        var twin = copy!.Box(box.Size, box.IsTrigger);
+        var copy = FreshChain.Copy(box.transform, w).GameObject;
+        var twin = copy.Box(box.Size, box.IsTrigger);
         twin.Center = box.Center;
-        copy!.Body(kinematic: true);
+        copy.Body(kinematic: true);
         w.Frames(2);
         return w.Physics.PlacedShape(twin);
     }
