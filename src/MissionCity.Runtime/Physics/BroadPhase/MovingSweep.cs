@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
@@ -45,12 +47,19 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     }
 
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void MarkStale(int slot)
+    {
+        // Past a few moved, the whole list is made again at its next use (its bounds copy with it), whatever else
+        // moves: a step that moves all the traffic asks no more of the rest.
+        if (!_manyMoved) MarkOneStale(slot);
+    }
+
+    void MarkOneStale(int slot)
     {
         if (source is not null && table.IsTrigger(slot) != triggers) return;
         // The bounds copy is stale whatever happens to the order.
         _sortedFresh = false;
-        if (_manyMoved) return;
         // Moved without changing its lowest X (a figure breathing, say): its place in the order still holds.
         var b = table.Bounds[slot];
         if (!_dirty && b.Min.X == _placedX[slot])
