@@ -16,7 +16,7 @@ public static class FrameSlopes
     const int Warm = 2000;
     const int Blocks = 21;
 
-    sealed record Kind(string Name, int[] Sizes, int BlockFrames, string Unit, Func<int, Func<int>> Make);
+    sealed record Kind(string Name, int[] Sizes, int BlockFrames, string Unit, Func<int, Action> Make);
 
     static readonly Kind[] Kinds =
     [
@@ -26,14 +26,10 @@ public static class FrameSlopes
         new("physics", [2000, 5000, 10000, 20000], 200, "collider", n => Frame(new PhysicsStepBenchmarks { Colliders = n }, b => b.Setup(), b => b.Step())),
     ];
 
-    static Func<int> Frame<T>(T bench, Action<T> setup, Action<T> frame)
+    static Action Frame<T>(T bench, Action<T> setup, Action<T> frame)
     {
         setup(bench);
-        return () =>
-        {
-            frame(bench);
-            return 0;
-        };
+        return () => frame(bench);
     }
 
     public static int Run(string[] args)

@@ -127,9 +127,6 @@ public sealed class Transform
         return ref _cache;
     }
 
-    /// <summary>World rotation from values just refreshed: a root's is its own, as <see cref="Rotation"/> reads it.</summary>
-    internal Quaternion RefreshedRotation(in WorldPlacementCache cache) => Parent is null ? _localRotation : cache.Rotation;
-
     /// <summary>
     /// The world matrix, with the count of its turning rows (<see cref="WorldPlacementCache.Turns"/>): a shape
     /// built from the same count is turned and scaled as it would be built now, and only its place is new.

@@ -79,7 +79,8 @@ internal struct WorldPlacementCache
             if (_localTurned || parent != _turnedUnder || above._madeAt != _turnedUnderAt)
             {
                 _world = FusedMath.Multiply(_local, above._world);
-                _rotation = Quaternion.Normalize(FusedMath.Multiply(parent.RefreshedRotation(above), rotation));
+                // A root's cached rotation is its own local one, as its Rotation reads it.
+                _rotation = Quaternion.Normalize(FusedMath.Multiply(above._rotation, rotation));
                 Turned(parent, above._madeAt);
             }
             else FusedMath.MultiplyLastRow(_local, above._world, ref _world);

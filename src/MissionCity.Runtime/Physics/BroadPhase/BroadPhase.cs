@@ -209,7 +209,7 @@ internal sealed class BroadPhase
                     Table.Shapes[slot].Center = box.CentreUnder(world);
                     ShapeMade(slot, version);
                 }
-                else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot);
+                else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot, turns);
                 else Place(c, version);
                 boxPlaced = box.Placed;
                 boxVersion = version;
@@ -219,11 +219,11 @@ internal sealed class BroadPhase
         }
     }
 
-    void PlaceTurnedAs(BoxCollider box, int version, int sibling)
+    void PlaceTurnedAs(BoxCollider box, int version, int sibling, int turns)
     {
         var slot = box.Slot;
         Table.Shapes[slot] = box.BuildShapeTurnedAs(box.Placed!, Table.Shapes[sibling]);
-        Table.ShapeTurns[slot] = box.Placed!.Turns;
+        Table.ShapeTurns[slot] = turns;
         ShapeMade(slot, version);
     }
 
