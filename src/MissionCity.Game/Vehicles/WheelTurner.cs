@@ -78,7 +78,7 @@ public sealed class WheelTurner : IFrameBatch
     public void RunFrame(World world)
     {
         var dt = world.Clock.DeltaTime;
-        if (BitConverter.SingleToInt32Bits(dt) != BitConverter.SingleToInt32Bits(_turnsFor))
+        if (!Bits.Same(dt, _turnsFor))
         {
             _turnsFor = dt;
             _turnCount = 0;

@@ -9,6 +9,8 @@ namespace MissionCity.Runtime.Maths;
 /// </summary>
 public static class Bits
 {
+    public static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
     public static bool Same(Quaternion a, Quaternion b) => Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     public static bool Same(Vector3 a, Vector3 b) => Same(new Quaternion(a, 0), new Quaternion(b, 0));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MissionCity.Runtime;
+using MissionCity.Runtime.Maths;
 using static MissionCity.Packages.Shooter.PoseMath;
 
 namespace MissionCity.Packages.Shooter;
@@ -204,20 +205,15 @@ public sealed class CharacterRig : Behaviour
     // sign is kept as a fresh assignment would have kept it.
     static void Place(Transform t, Vector3 p)
     {
-        if (!SameBits(t.LocalPosition, p)) t.LocalPosition = p;
+        if (!Bits.Same(t.LocalPosition, p)) t.LocalPosition = p;
     }
 
     static void Pose(Transform t, Quaternion q)
     {
         // The transform keeps its rotations normalised: compare with what it would keep.
         var kept = Quaternion.Normalize(q);
-        var now = t.LocalRotation;
-        if (!(SameBits(now.X, kept.X) && SameBits(now.Y, kept.Y) && SameBits(now.Z, kept.Z) && SameBits(now.W, kept.W))) t.LocalRotation = q;
+        if (!Bits.Same(t.LocalRotation, kept)) t.LocalRotation = q;
     }
-
-    static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
-
-    static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     void ApplySwing(ref Quaternion armL, ref Quaternion armR, ref Quaternion legL, ref Quaternion legR)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Packages.Shooter;
 
@@ -6,10 +7,8 @@ namespace MissionCity.Packages.Shooter;
 internal readonly record struct PoseInputs(float Crouch, float Air, float HeadHit, float Stride, float Aim, float Pitch, bool Grenade)
 {
     public bool SameAs(in PoseInputs o) =>
-        Same(Crouch, o.Crouch) && Same(Air, o.Air) && Same(HeadHit, o.HeadHit) && Same(Stride, o.Stride) && Same(Aim, o.Aim)
-        && Same(Pitch, o.Pitch) && Grenade == o.Grenade;
-
-    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+        Bits.Same(Crouch, o.Crouch) && Bits.Same(Air, o.Air) && Bits.Same(HeadHit, o.HeadHit) && Bits.Same(Stride, o.Stride) && Bits.Same(Aim, o.Aim)
+        && Bits.Same(Pitch, o.Pitch) && Grenade == o.Grenade;
 }
 
 /// <summary>The turns those inputs give the torso, head and limbs.</summary>
@@ -27,7 +26,7 @@ internal struct BlendRates
 
     public BlendRates For(float dt)
     {
-        if (_known && BitConverter.SingleToInt32Bits(dt) == BitConverter.SingleToInt32Bits(_dt)) return this;
+        if (_known && Bits.Same(dt, _dt)) return this;
         _dt = dt;
         _known = true;
         Aim = Share(14, dt);

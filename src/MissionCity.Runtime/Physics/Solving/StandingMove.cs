@@ -1,4 +1,5 @@
 using System.Numerics;
+using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -23,8 +24,8 @@ internal sealed class StandingMove
     public bool Repeats(Vector3 start, Vector3 motion, float radius, float height, float stepOffset, float cosSlope, bool grounded,
         SlotBuffer near, long[] shapeStamps)
     {
-        if (!_known || !Same(start, _start) || !Same(motion, _motion) || !Same(radius, _radius) || !Same(height, _height)
-            || !Same(stepOffset, _stepOffset) || !Same(cosSlope, _cosSlope) || grounded != _grounded || near.Count != _nearCount)
+        if (!_known || !Bits.Same(start, _start) || !Bits.Same(motion, _motion) || !Bits.Same(radius, _radius) || !Bits.Same(height, _height)
+            || !Bits.Same(stepOffset, _stepOffset) || !Bits.Same(cosSlope, _cosSlope) || grounded != _grounded || near.Count != _nearCount)
             return false;
         for (var i = 0; i < _nearCount; i++)
         {
@@ -62,8 +63,4 @@ internal sealed class StandingMove
     }
 
     public void Forget() => _known = false;
-
-    static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
-
-    static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }
