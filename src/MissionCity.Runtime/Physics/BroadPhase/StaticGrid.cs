@@ -29,6 +29,9 @@ internal sealed class StaticGrid(ColliderTable table)
     readonly List<int> _large = [];
     /// <summary>Cell range each slot was inserted with; an empty range marks the large list.</summary>
     CellRange[] _ranges = new CellRange[256];
+    /// <summary>When each slot was last put in the grid: every cell keeps its entries in this order.</summary>
+    long[] _putAt = new long[256];
+    long _puts;
 
     public int MinCellX { get; private set; } = int.MaxValue;
     public int MaxCellX { get; private set; } = int.MinValue;
@@ -39,7 +42,12 @@ internal sealed class StaticGrid(ColliderTable table)
 
     public void Insert(int slot)
     {
-        if (slot >= _ranges.Length) Array.Resize(ref _ranges, Math.Max(slot + 1, _ranges.Length * 2));
+        if (slot >= _ranges.Length)
+        {
+            Array.Resize(ref _ranges, Math.Max(slot + 1, _ranges.Length * 2));
+            Array.Resize(ref _putAt, _ranges.Length);
+        }
+        _putAt[slot] = ++_puts;
         var r = CellRange.Of(table.Bounds[slot]);
         if (r.CellCount > MaxCellsPerCollider)
         {
@@ -101,6 +109,42 @@ internal sealed class StaticGrid(ColliderTable table)
         for (var x = r.MinX; x <= r.MaxX; x++)
             for (var z = r.MinZ; z <= r.MaxZ; z++)
                 if (Find(x, z) is { } items) CollectFirst(items, box, x, z, x == r.MinX, z == r.MinZ, into);
+    }
+
+    /// <summary>
+    /// Everything <see cref="Query"/> can report for a box inside <paramref name="reach"/>, large ones first, each
+    /// with what its place in that report depends on (see <see cref="KeptStatic.Before"/>). Returns how many were
+    /// written, or -1 where such a query would walk every cell instead of its block of them.
+    /// </summary>
+    public int Gather(in Aabb reach, ref KeptStatic[] into)
+    {
+        var n = 0;
+        var bounds = table.Bounds;
+        for (var i = 0; i < _large.Count; i++)
+        {
+            var slot = _large[i];
+            if (bounds[slot].Overlaps(reach)) KeptStatic.Put(ref into, ref n, new KeptStatic(bounds[slot], slot, KeptStatic.Large, KeptStatic.Large, i));
+        }
+        if (_cellCount == 0) return n;
+        var r = CellRange.Of(reach).ClampedTo(MinCellX, MaxCellX, MinCellZ, MaxCellZ);
+        if (r.IsEmpty) return n;
+        if (r.CellCount > _cellCount) return -1;
+        for (var x = r.MinX; x <= r.MaxX; x++)
+            for (var z = r.MinZ; z <= r.MaxZ; z++)
+            {
+                if (Find(x, z) is not { } items) continue;
+                var count = items[0].Count;
+                for (var i = 1; i <= count; i++)
+                {
+                    ref readonly var e = ref items[i];
+                    if (!e.Bounds.Overlaps(reach)) continue;
+                    int cx = CellOf(e.Bounds.Min.X), cz = CellOf(e.Bounds.Min.Z);
+                    // Once, from the first cell of the block it is in.
+                    if ((x != r.MinX && cx != x) || (z != r.MinZ && cz != z)) continue;
+                    KeptStatic.Put(ref into, ref n, new KeptStatic(e.Bounds, e.Slot, cx, cz, _putAt[e.Slot]));
+                }
+            }
+        return n;
     }
 
     /// <summary>Slots of one cell with their bounds, for walks that visit cells themselves (ray casts).</summary>

@@ -12,16 +12,14 @@ namespace MissionCity.Runtime.Physics;
 internal sealed class RigidBodies(BroadPhase broad)
 {
     readonly Sleepers _sleepers = new(broad);
+    readonly NearSolids _nearSolids = new(broad);
 
     const int ContactIterations = 4;
     /// <summary>Slower impacts than this do not bounce, so a resting body stays at rest.</summary>
     public const float BounceThreshold = 1f;
 
     readonly List<Rigidbody> _bodies = [];
-    // Body collider and static collider of each candidate contact, side by side.
-    readonly SlotBuffer _contactOwn = new();
-    readonly SlotBuffer _contactOther = new();
-    readonly SlotBuffer _found = new();
+    readonly ContactCandidates _candidates = new();
 
     public void Add(Rigidbody rb)
     {
@@ -49,7 +47,11 @@ internal sealed class RigidBodies(BroadPhase broad)
         }
     }
 
-    public void Clear() => _bodies.Clear();
+    public void Clear()
+    {
+        _bodies.Clear();
+        _nearSolids.Clear();
+    }
 
     public void Integrate(float dt)
     {
@@ -162,15 +164,12 @@ internal sealed class RigidBodies(BroadPhase broad)
                 var deepest = float.NegativeInfinity;
                 var normal = Vector3.Zero;
                 var kept = 0;
-                for (var k = 0; k < _contactOwn.Count; k++)
+                for (var k = 0; k < _candidates.Count; k++)
                 {
                     tested++;
-                    var own = _contactOwn.Items[k];
-                    var other = _contactOther.Items[k];
                     // Later rounds retest only what was in or near contact: pushes are small.
-                    if (!Contacts.Find(table.Shapes[own], table.Shapes[other], 0.02f, out var n, out var depth)) continue;
-                    _contactOwn.Items[kept] = own;
-                    _contactOther.Items[kept] = other;
+                    if (!Contacts.Find(table.Shapes[_candidates.Own(k)], _candidates.Shape(k), 0.02f, out var n, out var depth)) continue;
+                    _candidates.MoveTo(k, kept);
                     kept++;
                     if (depth > deepest)
                     {
@@ -178,7 +177,7 @@ internal sealed class RigidBodies(BroadPhase broad)
                         normal = n;
                     }
                 }
-                _contactOwn.Count = _contactOther.Count = kept;
+                _candidates.Truncate(kept);
                 if (deepest < 0) break;
                 if (deepest > 0)
                 {
@@ -217,22 +216,15 @@ internal sealed class RigidBodies(BroadPhase broad)
     /// <summary>Candidate (body collider, static solid) pairs near the body; false when there are none.</summary>
     bool GatherContacts(Rigidbody rb)
     {
-        _contactOwn.Clear();
-        _contactOther.Clear();
-        var table = broad.Table;
+        _candidates.Clear();
+        var bounds = broad.Table.Bounds;
         foreach (var c in rb.Colliders)
         {
             var own = c.Slot;
             if (broad.IsTrigger(own)) continue;
-            _found.Clear();
             // A little slack so contacts stay found while earlier pushes move the body.
-            broad.Solids.Query(table.Bounds[own].Expanded(0.05f), table.NextStamp(), _found);
-            for (var k = 0; k < _found.Count; k++)
-            {
-                _contactOwn.Add(own);
-                _contactOther.Add(_found.Items[k]);
-            }
+            _nearSolids.Find(own, bounds[own].Expanded(0.05f), _candidates);
         }
-        return _contactOwn.Count > 0;
+        return _candidates.Count > 0;
     }
 }

@@ -8,7 +8,8 @@ namespace MissionCity.Runtime.Physics;
 /// for its bounds grown by <see cref="Margin"/>, and kept while its bounds stay inside those and the grids are
 /// unchanged. A car driving along a street looks in the grids every few steps instead of every step, and a
 /// figure standing still not at all. The caller still tests the kept ones against the real bounds, so a step
-/// meets exactly what a look of its own would have found.
+/// meets exactly what a look of its own would have found; the bounds are kept beside the slots, so that test
+/// reads one collider's list instead of a table row per neighbour.
 /// </summary>
 internal sealed class StaticNeighbours(BroadPhase broad)
 {
@@ -23,7 +24,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
 
     /// <summary>The static colliders whose bounds may overlap carried slot <paramref name="m"/>'s: triggers, and for a trigger the solids it meets.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ReadOnlySpan<int> Around(int m)
+    public ReadOnlySpan<StaticGrid.Entry> Around(int m)
     {
         var table = broad.Table;
         if (m < _near.Length)
@@ -40,7 +41,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
     public void Clear() => Array.Clear(_near);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    ReadOnlySpan<int> Look(int m)
+    ReadOnlySpan<StaticGrid.Entry> Look(int m)
     {
         if (m >= _near.Length) Array.Resize(ref _near, Math.Max(m + 1, _near.Length * 2));
         ref var near = ref _near[m];
@@ -50,8 +51,13 @@ internal sealed class StaticNeighbours(BroadPhase broad)
         var stamp = table.NextStamp();
         broad.Triggers.Query(reach, stamp, _scratch);
         if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(reach, stamp, _scratch);
-        if (near.Slots is null || near.Slots.Length < _scratch.Count) near.Slots = new int[Math.Max(4, _scratch.Count)];
-        _scratch.AsSpan().CopyTo(near.Slots);
+        if (near.Slots is null || near.Slots.Length < _scratch.Count) near.Slots = new StaticGrid.Entry[Math.Max(4, _scratch.Count)];
+        var bounds = table.Bounds;
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            var s = _scratch.Items[i];
+            near.Slots[i] = new StaticGrid.Entry(bounds[s], s);
+        }
         near.Count = _scratch.Count;
         near.Reach = reach;
         near.Version = broad.Statics.Version;
@@ -68,7 +74,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
         /// <summary>The grids' version when it looked; 0, never a version, until the first look.</summary>
         public int Version;
         public SlotFlags Kind;
-        public int[] Slots;
+        public StaticGrid.Entry[] Slots;
         public int Count;
     }
 }

@@ -42,11 +42,11 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         {
             var m = moving.Items[i];
             ref readonly var box = ref bounds[m];
-            foreach (var s in _statics.Around(m))
+            foreach (ref readonly var s in _statics.Around(m))
             {
-                if (!bounds[s].Overlaps(box)) continue;
+                if (!s.Bounds.Overlaps(box)) continue;
                 tested++;
-                if (Contacts.Overlap(shapes[m], shapes[s])) AddPair(m, s);
+                if (Contacts.Overlap(shapes[m], shapes[s.Slot])) AddPair(m, s.Slot);
             }
         }
 
