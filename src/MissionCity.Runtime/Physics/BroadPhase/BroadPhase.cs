@@ -35,6 +35,7 @@ internal sealed class BroadPhase
         Sweep = new MovingSweep(Table, Moving);
         SolidSweep = new MovingSweep(Table, Moving, source: Sweep);
         TriggerSweep = new MovingSweep(Table, Moving, source: Sweep, triggers: true);
+        MovingSweep.Siblings(SolidSweep, TriggerSweep);
     }
 
     public bool IsMoving(int slot) => (Table.Flags[slot] & SlotFlags.Moving) != 0;

@@ -28,9 +28,11 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     bool _manyMoved;
     float _maxWidth;
     // The bounds in sweep order: the pair sweeps walk them in a row in memory instead of jumping through the
-    // table by slot, and read a collider only for bounds that meet.
+    // table by slot, and read a collider only for bounds that meet. Kept in step with every change, a few moved
+    // colliders cost a few copies, not a copy of the whole list.
     SweepBox[] _sorted = new SweepBox[64];
-    bool _sortedFresh;
+    /// <summary>The sweep of the other kind taken from the same full sweep: both are taken in one pass over it.</summary>
+    MovingSweep? _sibling;
 
     public int Count => _count;
 
@@ -40,11 +42,16 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     /// <summary>The bounds of the collider at sorted position <paramref name="i"/>, as of the last <see cref="Sort"/>.</summary>
     public ref readonly SweepBox BoundsAt(int i) => ref _sorted[i];
 
-    public void MarkDirty()
+    /// <summary>Pairs the solids' and the triggers' sweeps of one full sweep.</summary>
+    public static void Siblings(MovingSweep a, MovingSweep b)
     {
-        _dirty = true;
-        _sortedFresh = false;
+        a._sibling = b;
+        b._sibling = a;
     }
+
+    public void MarkDirty() => _dirty = true;
+
+    bool Stale => _dirty || _manyMoved || _movedCount > 0;
 
     /// <summary>A carried collider moved: the order is mended before the next use.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -58,13 +65,13 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     void MarkOneStale(int slot)
     {
         if (source is not null && table.IsTrigger(slot) != triggers) return;
-        // The bounds copy is stale whatever happens to the order.
-        _sortedFresh = false;
+        if (_dirty) return;
         // Moved without changing its lowest X (a figure breathing, say): its place in the order still holds.
-        var b = table.Bounds[slot];
-        if (!_dirty && b.Min.X == _placedX[slot])
+        ref readonly var b = ref table.Bounds[slot];
+        if (b.Min.X == _placedX[slot])
         {
-            _maxWidth = MathF.Max(_maxWidth, b.Max.X - b.Min.X);
+            _sorted[_at[slot]] = new SweepBox(b);
+            _maxWidth = Wider(_maxWidth, b.Max.X - b.Min.X);
             return;
         }
         for (var i = 0; i < _movedCount; i++)
@@ -78,12 +85,12 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         if (!_dirty && !_manyMoved)
         {
             MendMoved();
-            CopySorted();
             return;
         }
         if (source is not null)
         {
-            TakeFrom(source);
+            source.Sort();
+            Take(source, _sibling is { Stale: true } s ? s : null);
             return;
         }
         if (_dirty)
@@ -98,67 +105,97 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         // One pass reads each collider's bounds from the table; the sort then works on the copies in a row.
         if (_sorted.Length < _count) _sorted = new SweepBox[Math.Max(_count, _sorted.Length * 2)];
         var bounds = table.Bounds;
+        var items = _items;
+        var sorted = _sorted;
+        var count = _count;
         var widest = 0f;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < count; i++)
         {
-            ref readonly var b = ref bounds[_items[i]];
-            _sorted[i] = new SweepBox(b);
-            widest = MathF.Max(widest, b.Max.X - b.Min.X);
+            ref readonly var b = ref bounds[items[i]];
+            sorted[i] = new SweepBox(b);
+            widest = Wider(widest, b.Max.X - b.Min.X);
         }
         _maxWidth = widest;
-        for (var i = 1; i < _count; i++)
+        for (var i = 1; i < count; i++)
         {
-            var v = _items[i];
-            var box = _sorted[i];
+            var v = items[i];
+            var box = sorted[i];
             var j = i - 1;
-            while (j >= 0 && Before(box.MinX, v, _sorted[j].MinX, _items[j]))
+            while (j >= 0 && Before(box.MinX, v, sorted[j].MinX, items[j]))
             {
-                _items[j + 1] = _items[j];
-                _sorted[j + 1] = _sorted[j];
+                items[j + 1] = items[j];
+                sorted[j + 1] = sorted[j];
                 j--;
             }
-            _items[j + 1] = v;
-            _sorted[j + 1] = box;
+            items[j + 1] = v;
+            sorted[j + 1] = box;
         }
         EnsurePlaces();
-        for (var i = 0; i < _count; i++)
+        var at = _at;
+        var placedX = _placedX;
+        for (var i = 0; i < count; i++)
         {
-            _at[_items[i]] = i;
-            _placedX[_items[i]] = _sorted[i].MinX;
+            at[items[i]] = i;
+            placedX[items[i]] = sorted[i].MinX;
         }
-        _sortedFresh = true;
     }
 
     /// <summary>
-    /// The solids (or the triggers) of the full sweep, in its order: after a step has moved most colliders, one
-    /// pass over the sorted list instead of a sort of its own.
+    /// This sweep's kind of the full sweep's colliders, in its order, and the other kind into
+    /// <paramref name="other"/> when it is stale too: after a step has moved most colliders, one pass over the
+    /// sorted list instead of a sort of their own.
     /// </summary>
-    void TakeFrom(MovingSweep all)
+    void Take(MovingSweep all, MovingSweep? other)
     {
-        all.Sort();
-        if (_items.Length < all._count) _items = new int[Math.Max(all._count, _items.Length * 2)];
-        if (_sorted.Length < all._count) _sorted = new SweepBox[Math.Max(all._count, _sorted.Length * 2)];
-        EnsurePlaces();
-        var n = 0;
-        var widest = 0f;
+        Ready(all._count);
+        other?.Ready(all._count);
+        var allItems = all._items;
+        var allSorted = all._sorted;
+        var flags = table.Flags;
+        int n = 0, m = 0;
+        float widest = 0f, otherWidest = 0f;
         for (var i = 0; i < all._count; i++)
         {
-            var slot = all._items[i];
-            if (table.IsTrigger(slot) != triggers) continue;
-            ref readonly var b = ref all._sorted[i];
-            _items[n] = slot;
-            _sorted[n] = b;
-            _at[slot] = n;
-            _placedX[slot] = b.MinX;
-            widest = MathF.Max(widest, b.MaxX - b.MinX);
-            n++;
+            var slot = allItems[i];
+            ref readonly var b = ref allSorted[i];
+            if (((flags[slot] & SlotFlags.Trigger) != 0) == triggers)
+            {
+                Put(n++, slot, b);
+                widest = Wider(widest, b.MaxX - b.MinX);
+            }
+            else if (other is not null)
+            {
+                other.Put(m++, slot, b);
+                otherWidest = Wider(otherWidest, b.MaxX - b.MinX);
+            }
         }
-        _count = n;
+        Taken(n, widest);
+        other?.Taken(m, otherWidest);
+    }
+
+    void Ready(int capacity)
+    {
+        if (_items.Length < capacity) _items = new int[Math.Max(capacity, _items.Length * 2)];
+        if (_sorted.Length < capacity) _sorted = new SweepBox[Math.Max(capacity, _sorted.Length * 2)];
+        EnsurePlaces();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Put(int i, int slot, in SweepBox b)
+    {
+        _items[i] = slot;
+        _sorted[i] = b;
+        _at[slot] = i;
+        _placedX[slot] = b.MinX;
+    }
+
+    void Taken(int count, float widest)
+    {
+        _count = count;
         _maxWidth = widest;
         _dirty = false;
         _manyMoved = false;
         _movedCount = 0;
-        _sortedFresh = true;
     }
 
     void EnsurePlaces()
@@ -168,42 +205,46 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
         _placedX = new float[table.Bounds.Length];
     }
 
-    void CopySorted()
-    {
-        if (_sortedFresh) return;
-        if (_sorted.Length < _count) _sorted = new SweepBox[Math.Max(_count, _sorted.Length * 2)];
-        var bounds = table.Bounds;
-        for (var i = 0; i < _count; i++) _sorted[i] = new SweepBox(bounds[_items[i]]);
-        _sortedFresh = true;
-    }
-
-    /// <summary>Each moved collider slides to its place; the rest were in order and stay so.</summary>
+    /// <summary>Each moved collider slides to its place, its bounds with it; the rest were in order and stay so.</summary>
     void MendMoved()
     {
         var bounds = table.Bounds;
         for (var k = 0; k < _movedCount; k++)
         {
             var v = _moved[k];
-            _maxWidth = MathF.Max(_maxWidth, bounds[v].Max.X - bounds[v].Min.X);
+            _maxWidth = Wider(_maxWidth, bounds[v].Max.X - bounds[v].Min.X);
             var i = _at[v];
             while (i > 0 && Before(v, _items[i - 1]))
             {
-                _items[i] = _items[i - 1];
-                _at[_items[i]] = i;
+                Shift(i - 1, i);
                 i--;
             }
             while (i < _count - 1 && Before(_items[i + 1], v))
             {
-                _items[i] = _items[i + 1];
-                _at[_items[i]] = i;
+                Shift(i + 1, i);
                 i++;
             }
             _items[i] = v;
+            _sorted[i] = new SweepBox(bounds[v]);
             _at[v] = i;
             _placedX[v] = bounds[v].Min.X;
         }
         _movedCount = 0;
     }
+
+    void Shift(int from, int to)
+    {
+        _items[to] = _items[from];
+        _sorted[to] = _sorted[from];
+        _at[_items[to]] = to;
+    }
+
+    /// <summary>
+    /// The wider of a running widest and a width, as <see cref="MathF.Max(float, float)"/> but for the sign of a
+    /// zero, which no use of the widest can tell: a NaN anywhere stays, so a broken box still widens every look.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float Wider(float widest, float width) => width > widest || float.IsNaN(width) ? width : widest;
 
     /// <summary>Lower X first; creation order between equal ones.</summary>
     bool Before(int a, int b) => Before(table.Bounds[a].Min.X, a, table.Bounds[b].Min.X, b);
