@@ -23,6 +23,13 @@ internal readonly struct SweepBox
 
     /// <summary>As <see cref="Aabb.Overlaps"/>: touching counts, and a NaN anywhere meets nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Overlaps(in SweepBox o) =>
-        ((Vector128.LessThanOrEqual(Min, o.Max) & Vector128.GreaterThanOrEqual(Max, o.Min)).ExtractMostSignificantBits() & 0b111) == 0b111;
+    public bool Overlaps(in SweepBox o) => Meets(Min, Max, o);
+
+    /// <summary>
+    /// <see cref="Overlaps"/> for a box given by its corners: a walk that tests one box against many keeps them in
+    /// registers instead of reading them through a reference on every test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Meets(Vector128<float> min, Vector128<float> max, in SweepBox o) =>
+        ((Vector128.LessThanOrEqual(min, o.Max) & Vector128.GreaterThanOrEqual(max, o.Min)).ExtractMostSignificantBits() & 0b111) == 0b111;
 }

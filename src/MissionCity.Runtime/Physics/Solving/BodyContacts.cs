@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -96,43 +98,49 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
     /// <summary>False when sleepers were found near awake bodies (in <see cref="_woken"/>): the pairs are not complete.</summary>
     bool TryGather()
     {
-        var table = broad.Table;
-        var bounds = table.Bounds;
         // Solids only: a crowd's hit point triggers are not walked past. Same solids, same order as the full sweep.
         var sweep = broad.SolidSweep;
-        var reach = rigid.MaySleep ? Sleepers.WakeMargin : Margin;
+        var reach = Vector128.Create(rigid.MaySleep ? Sleepers.WakeMargin : Margin);
         sweep.Sort();
-        for (var i = 0; i < sweep.Count; i++)
+        var boxes = sweep.Boxes;
+        for (var i = 0; i < boxes.Length; i++)
         {
-            var a = sweep[i];
-            var bodyA = table.Colliders[a]!.Body!;
-            var sleepsA = bodyA is Rigidbody { Asleep: true };
-            var box = new SweepBox(bounds[a].Expanded(Margin));
-            var near = new SweepBox(bounds[a].Expanded(reach));
-            for (var j = i + 1; j < sweep.Count; j++)
+            ref readonly var own = ref boxes[i];
+            Vector128<float> nearMin = own.Min - reach, nearMax = own.Max + reach;
+            var nearMaxX = nearMax.ToScalar();
+            for (var j = i + 1; j < boxes.Length; j++)
             {
-                ref readonly var boundsB = ref sweep.BoundsAt(j);
-                if (boundsB.MinX > near.MaxX) break;
-                // Every pair below is near: far ones are dropped before anything is read from the colliders.
-                if (!near.Overlaps(boundsB)) continue;
-                var b = sweep[j];
-                var bodyB = table.Colliders[b]!.Body!;
-                if (bodyA == bodyB) continue;
-                var sleepsB = bodyB is Rigidbody { Asleep: true };
-                if (sleepsA || sleepsB)
-                {
-                    // Two sleepers stay as they lie; a sleeper an awake body came near wakes.
-                    if (sleepsA && sleepsB) continue;
-                    var sleeper = (Rigidbody)(sleepsA ? bodyA : bodyB);
-                    if (!_woken.Contains(sleeper)) _woken.Add(sleeper);
-                    continue;
-                }
-                if (!Pushes(bodyA, bodyB) || !box.Overlaps(boundsB)) continue;
-                if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
-                else Add(b, a, bodyB, bodyA);
+                ref readonly var boundsB = ref boxes[j];
+                if (boundsB.MinX > nearMaxX) break;
+                // Every pair met below is near: far ones are dropped before anything is read from the colliders.
+                if (SweepBox.Meets(nearMin, nearMax, boundsB)) Meet(sweep[i], sweep[j], own, boundsB);
             }
         }
         return _woken.Count == 0;
+    }
+
+    /// <summary>Two solids near each other: a pair when they push each other and touch, or a sleeper to wake.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Meet(int a, int b, in SweepBox boundsA, in SweepBox boundsB)
+    {
+        var table = broad.Table;
+        var bodyA = table.Colliders[a]!.Body!;
+        var bodyB = table.Colliders[b]!.Body!;
+        if (bodyA == bodyB) return;
+        var sleepsA = bodyA is Rigidbody { Asleep: true };
+        var sleepsB = bodyB is Rigidbody { Asleep: true };
+        if (sleepsA || sleepsB)
+        {
+            // Two sleepers stay as they lie; a sleeper an awake body came near wakes.
+            if (sleepsA && sleepsB) return;
+            var sleeper = (Rigidbody)(sleepsA ? bodyA : bodyB);
+            if (!_woken.Contains(sleeper)) _woken.Add(sleeper);
+            return;
+        }
+        var margin = Vector128.Create(Margin);
+        if (!Pushes(bodyA, bodyB) || !SweepBox.Meets(boundsA.Min - margin, boundsA.Max + margin, boundsB)) return;
+        if (table.Compare(a, b) < 0) Add(a, b, bodyA, bodyB);
+        else Add(b, a, bodyB, bodyA);
     }
 
     void Add(int a, int b, PhysicsBody bodyA, PhysicsBody bodyB)

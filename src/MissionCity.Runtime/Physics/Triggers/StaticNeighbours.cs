@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -24,7 +24,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
 
     /// <summary>The static colliders whose bounds may overlap carried slot <paramref name="m"/>'s: triggers, and for a trigger the solids it meets.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ReadOnlySpan<StaticGrid.Entry> Around(int m)
+    public ReadOnlySpan<Neighbour> Around(int m, in SweepBox box)
     {
         var table = broad.Table;
         if (m < _near.Length)
@@ -32,7 +32,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
             // What was found depends only on the box looked in, the grids and which of them are looked in: any
             // collider inside that box may filter it, this slot's earlier owner included.
             ref var near = ref _near[m];
-            if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && Inside(table.Bounds[m], near.Reach))
+            if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && Inside(box, near.Reach))
                 return near.Slots.AsSpan(0, near.Count);
         }
         return Look(m);
@@ -41,7 +41,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
     public void Clear() => Array.Clear(_near);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    ReadOnlySpan<StaticGrid.Entry> Look(int m)
+    ReadOnlySpan<Neighbour> Look(int m)
     {
         if (m >= _near.Length) Array.Resize(ref _near, Math.Max(m + 1, _near.Length * 2));
         ref var near = ref _near[m];
@@ -51,30 +51,37 @@ internal sealed class StaticNeighbours(BroadPhase broad)
         var stamp = table.NextStamp();
         broad.Triggers.Query(reach, stamp, _scratch);
         if (broad.IsTrigger(m)) broad.Statics.SolidsMetBy(m).Query(reach, stamp, _scratch);
-        if (near.Slots is null || near.Slots.Length < _scratch.Count) near.Slots = new StaticGrid.Entry[Math.Max(4, _scratch.Count)];
+        if (near.Slots is null || near.Slots.Length < _scratch.Count) near.Slots = new Neighbour[Math.Max(4, _scratch.Count)];
         var bounds = table.Bounds;
         for (var i = 0; i < _scratch.Count; i++)
         {
             var s = _scratch.Items[i];
-            near.Slots[i] = new StaticGrid.Entry(bounds[s], s);
+            near.Slots[i] = new Neighbour(new SweepBox(bounds[s]), s);
         }
         near.Count = _scratch.Count;
-        near.Reach = reach;
+        near.Reach = new SweepBox(reach);
         near.Version = broad.Statics.Version;
         near.Kind = table.Flags[m] & Kind;
         return near.Slots.AsSpan(0, near.Count);
     }
 
-    static bool Inside(in Aabb b, in Aabb reach) =>
-        Vector3.GreaterThanOrEqualAll(b.Min, reach.Min) & Vector3.LessThanOrEqualAll(b.Max, reach.Max);
+    static bool Inside(in SweepBox b, in SweepBox reach) =>
+        ((Vector128.GreaterThanOrEqual(b.Min, reach.Min) & Vector128.LessThanOrEqual(b.Max, reach.Max)).ExtractMostSignificantBits() & 0b111) == 0b111;
+
+    /// <summary>A static collider near a carried one, with its bounds as the sweeps keep them.</summary>
+    public readonly struct Neighbour(in SweepBox bounds, int slot)
+    {
+        public readonly SweepBox Bounds = bounds;
+        public readonly int Slot = slot;
+    }
 
     struct Near
     {
-        public Aabb Reach;
+        public SweepBox Reach;
         /// <summary>The grids' version when it looked; 0, never a version, until the first look.</summary>
         public int Version;
         public SlotFlags Kind;
-        public StaticGrid.Entry[] Slots;
+        public Neighbour[] Slots;
         public int Count;
     }
 }

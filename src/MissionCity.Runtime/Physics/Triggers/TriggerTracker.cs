@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
@@ -35,40 +38,37 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
         var tested = 0;
         _nextCount = 0;
         var table = broad.Table;
-        var bounds = table.Bounds;
         var shapes = table.Shapes;
-        var moving = broad.Moving;
-        for (var i = 0; i < moving.Count; i++)
+        var sweep = broad.Sweep;
+        sweep.Sort();
+        var boxes = sweep.Boxes;
+        // The carried colliders in sweep order, their bounds read in a row.
+        for (var i = 0; i < boxes.Length; i++)
         {
-            var m = moving.Items[i];
-            ref readonly var box = ref bounds[m];
-            foreach (ref readonly var s in _statics.Around(m))
+            var m = sweep[i];
+            ref readonly var box = ref boxes[i];
+            foreach (ref readonly var s in _statics.Around(m, box))
             {
-                if (!s.Bounds.Overlaps(box)) continue;
+                if (!box.Overlaps(s.Bounds)) continue;
                 tested++;
                 if (Contacts.Overlap(shapes[m], shapes[s.Slot])) AddPair(m, s.Slot);
             }
         }
 
-        var sweep = broad.Sweep;
-        sweep.Sort();
         // A solid pairs only with the triggers after it: it walks the triggers' sweep, the same order less the
         // solids, from the first trigger after its own place.
         var triggers = broad.TriggerSweep;
         triggers.Sort();
         var triggersBefore = 0;
-        for (var i = 0; i < sweep.Count; i++)
+        for (var i = 0; i < boxes.Length; i++)
         {
             var a = sweep[i];
-            ref readonly var boxA = ref sweep.BoundsAt(i);
-            var trigger = broad.IsTrigger(a);
-            var body = table.Colliders[a]!.Body;
-            if (trigger)
+            if (broad.IsTrigger(a))
             {
                 triggersBefore++;
-                tested += PairsAfter(a, boxA, body, sweep, i + 1);
+                tested += PairsAfter(a, boxes[i], sweep, i + 1);
             }
-            else tested += PairsAfter(a, boxA, body, triggers, triggersBefore);
+            else tested += PairsAfter(a, boxes[i], triggers, triggersBefore);
         }
         _unchanged = SameAsLastFound();
         if (!_unchanged)
@@ -87,26 +87,32 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     /// Pairs of <paramref name="a"/> with the colliders of <paramref name="list"/> from <paramref name="from"/> on
     /// that reach its X; returns the shape tests made. A trigger walks every collider, a solid the triggers only.
     /// </summary>
-    int PairsAfter(int a, in SweepBox boxA, PhysicsBody? body, MovingSweep list, int from)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int PairsAfter(int a, in SweepBox boxA, MovingSweep list, int from)
     {
         var tested = 0;
-        var table = broad.Table;
-        var shapes = table.Shapes;
+        var boxes = list.Boxes;
+        Vector128<float> min = boxA.Min, max = boxA.Max;
         var maxX = boxA.MaxX;
-        for (var j = from; j < list.Count; j++)
+        for (var j = from; j < boxes.Length; j++)
         {
-            ref readonly var boxB = ref list.BoundsAt(j);
+            ref readonly var boxB = ref boxes[j];
             if (boxB.MinX > maxX) break;
             // Cars one above the other, or along one street, share the stretch of X: their bounds part them
             // before anything is read from the colliders.
-            if (!boxA.Overlaps(boxB)) continue;
-            var b = list[j];
-            // Parts of one body do not trigger each other.
-            if (table.Colliders[b]!.Body == body) continue;
-            tested++;
-            if (Contacts.Overlap(shapes[a], shapes[b])) AddPair(a, b);
+            if (SweepBox.Meets(min, max, boxB)) tested += Meet(a, list[j]);
         }
         return tested;
+    }
+
+    /// <summary>The shape test of two colliders whose bounds meet; 0 for parts of one body, which do not trigger each other.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int Meet(int a, int b)
+    {
+        var table = broad.Table;
+        if (table.Colliders[b]!.Body == table.Colliders[a]!.Body) return 0;
+        if (Contacts.Overlap(table.Shapes[a], table.Shapes[b])) AddPair(a, b);
+        return 1;
     }
 
     bool SameAsLastFound()
