@@ -65,6 +65,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
         return near.Slots.AsSpan(0, near.Count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Inside(in SweepBox b, in SweepBox reach) =>
         ((Vector128.GreaterThanOrEqual(b.Min, reach.Min) & Vector128.LessThanOrEqual(b.Max, reach.Max)).ExtractMostSignificantBits() & 0b111) == 0b111;
 
