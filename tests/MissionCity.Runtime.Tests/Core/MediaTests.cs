@@ -72,4 +72,31 @@ public class MediaTests
         anim.SetBool("isWalking", false);
         Assert.False(anim.GetBool("isWalking"));
     }
+
+    /// <summary>A remembered parameter must read and write what the names do, on every animator it is used with.</summary>
+    [Fact]
+    public void A_remembered_parameter_follows_names_set_later_and_other_animators()
+    {
+        var a = new Animator();
+        var b = new Animator();
+        var kick = new Animator.Parameter("isKick");
+        Assert.False(kick.Get(a));
+        a.SetBool("isIdle", true);
+        // Missing when first asked, set after another name: found now.
+        a.SetBool("isKick", true);
+        Assert.True(kick.Get(a));
+        a.SetBool("isKick", false);
+        Assert.False(kick.Get(a));
+        // Another animator, where the name stands elsewhere.
+        b.SetBool("isKick", true);
+        b.SetBool("isWalking", false);
+        Assert.True(kick.Get(b));
+        kick.Set(b, false);
+        Assert.False(b.GetBool("isKick"));
+        // Setting one that is missing adds it, as setting by name does.
+        var head = new Animator.Parameter("isHeadHit");
+        head.Set(a, true);
+        Assert.True(a.GetBool("isHeadHit"));
+        Assert.Equal(["isIdle", "isKick", "isHeadHit"], a.Parameters);
+    }
 }

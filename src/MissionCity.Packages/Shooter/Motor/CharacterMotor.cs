@@ -188,12 +188,15 @@ public class CharacterMotor : Behaviour
 
     protected override void OnLateFrame() => _life.Tick();
 
+    // Set every frame: each looked up once.
+    Animator.Parameter _isWalking = new("isWalking"), _isIdle = new("isIdle");
+
     void UpdateAnimatorState()
     {
         if (Animator is null) return;
         var walking = PlanarSpeed > 0.1f && IsGrounded;
-        Animator.SetBool("isWalking", walking);
-        Animator.SetBool("isIdle", !walking);
+        _isWalking.Set(Animator, walking);
+        _isIdle.Set(Animator, !walking);
     }
 
     // ---- fighting and life ------------------------------------------------------------------------

@@ -103,7 +103,11 @@ public sealed class CharacterRig : Behaviour
         MuzzleFx.Play();
     }
 
-    bool Param(string name) => _animator is { } a && a.GetBool(name);
+    // The parameters read every frame, each looked up once.
+    Animator.Parameter _isPunch = new("isPunch"), _isPunching = new("isPunching"), _isKick = new("isKick"), _isDeath = new("isDeath"),
+        _isHeadHit = new("isHeadHit"), _isWalking = new("isWalking"), _isIdle = new("isIdle");
+
+    bool Param(ref Animator.Parameter p) => _animator is { } a && p.Get(a);
 
     protected override void OnFrame()
     {
@@ -121,8 +125,8 @@ public sealed class CharacterRig : Behaviour
         ShowHeldItem();
         if (_animator is { isActiveAndEnabled: true })
         {
-            if (!IsSwinging && (Param("isPunch") || Param("isPunching"))) StartPunch();
-            if (!IsSwinging && Param("isKick")) StartKick();
+            if (!IsSwinging && (Param(ref _isPunch) || Param(ref _isPunching))) StartPunch();
+            if (!IsSwinging && Param(ref _isKick)) StartKick();
             Animate(dt);
         }
         // The reaching limb's trigger strikes what it already touches, now that the limb is where it reaches.
@@ -144,7 +148,7 @@ public sealed class CharacterRig : Behaviour
 
     void Animate(float dt)
     {
-        if (Param("isDeath"))
+        if (Param(ref _isDeath))
         {
             LieDown(dt);
             return;
@@ -160,7 +164,7 @@ public sealed class CharacterRig : Behaviour
         var m = _motor;
         var speed = m?.PlanarSpeed ?? 0f;
         var aiming = m is { IsAlive: true } && (m.Aim || m.IsShooting) && _inventory?.Equipped is { Kind: WeaponKind.Gun };
-        var headHit = Param("isHeadHit");
+        var headHit = Param(ref _isHeadHit);
         var rates = _rates.For(dt);
         _aimBlend = Approach(_aimBlend, aiming ? 1 : 0, rates.Aim);
         _crouchBlend = Approach(_crouchBlend, m is { IsCrouching: true } ? 1 : 0, rates.Crouch);
@@ -168,14 +172,14 @@ public sealed class CharacterRig : Behaviour
         _headHit = Approach(_headHit, headHit ? 1 : 0, headHit ? rates.HeadHit : rates.HeadBack);
 
         // Walking: the stride follows distance covered, so feet keep pace with the ground.
-        var walking = Param("isWalking") && speed > 0.05f;
+        var walking = Param(ref _isWalking) && speed > 0.05f;
         var stride = 0f;
         if (walking)
         {
             _walkPhase = (_walkPhase + dt * speed * 3.4f) % (2 * MathF.PI);
             stride = MathF.Sin(_walkPhase) * (0.25f + 0.35f * MathF.Min(1, speed / 5f));
         }
-        var breath = Param("isIdle") ? MathF.Sin(World.Clock.Time * 2.4f) * 0.008f : 0f;
+        var breath = Param(ref _isIdle) ? MathF.Sin(World.Clock.Time * 2.4f) * 0.008f : 0f;
 
         var crouch = _crouchBlend;
         Place(Hips, new Vector3(0, RigParts.HipHeight - 0.34f * crouch, 0));
