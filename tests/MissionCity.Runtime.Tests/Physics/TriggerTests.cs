@@ -202,6 +202,28 @@ public class TriggerTests
         w.Frames(2);
         Assert.Equal(["Sensor<Walker:enter"], j);
     }
+
+    /// <summary>Nothing moves: only the change of body tells the sensor from the car now, and back.</summary>
+    [Fact]
+    public void A_part_that_gets_a_body_of_its_own_meets_the_body_it_left_and_not_once_it_is_gone()
+    {
+        var j = new List<string>();
+        var w = new World();
+        var car = w.Place("Car", Vector3.Zero);
+        car.Box(new Vector3(2, 1, 4));
+        car.Body(kinematic: true);
+        var sensor = w.Place("Sensor", Vector3.Zero, parent: car);
+        sensor.Box(new Vector3(3, 2, 5), trigger: true);
+        sensor.Log(j);
+        w.Frames(3);
+        Assert.Empty(j);
+        var own = sensor.Body(kinematic: true);
+        w.Frames(2);
+        Assert.Equal(["Sensor<Car:enter"], j);
+        own.enabled = false;
+        w.Frames(2);
+        Assert.Equal(["Sensor<Car:enter", "Sensor<Car:leave"], j);
+    }
 }
 
 public class StaticSolidFilterTests
