@@ -185,14 +185,7 @@ public class TriggerTests
     [Fact]
     public void Moving_trigger_meets_moving_solid_but_not_its_own_body()
     {
-        var j = new List<string>();
-        var w = new World();
-        var car = w.Place("Car", Vector3.Zero);
-        car.Box(new Vector3(2, 1, 4));
-        car.Body(kinematic: true);
-        var sensor = w.Place("Sensor", Vector3.Zero, parent: car);
-        sensor.Box(new Vector3(3, 2, 5), trigger: true);
-        sensor.Log(j);
+        var (w, j, _) = CarWithSensor();
         var walker = w.Place("Walker", new Vector3(10, 0, 0));
         walker.Capsule(0.35f, 1.8f);
         walker.AddComponent<CharacterBody>();
@@ -203,9 +196,8 @@ public class TriggerTests
         Assert.Equal(["Sensor<Walker:enter"], j);
     }
 
-    /// <summary>Nothing moves: only the change of body tells the sensor from the car now, and back.</summary>
-    [Fact]
-    public void A_part_that_gets_a_body_of_its_own_meets_the_body_it_left_and_not_once_it_is_gone()
+    /// <summary>A kinematic car with a logging sensor on a child, carried by the car's body.</summary>
+    static (World w, List<string> journal, GameObject sensor) CarWithSensor()
     {
         var j = new List<string>();
         var w = new World();
@@ -215,6 +207,14 @@ public class TriggerTests
         var sensor = w.Place("Sensor", Vector3.Zero, parent: car);
         sensor.Box(new Vector3(3, 2, 5), trigger: true);
         sensor.Log(j);
+        return (w, j, sensor);
+    }
+
+    /// <summary>Nothing moves: only the change of body tells the sensor from the car now, and back.</summary>
+    [Fact]
+    public void A_part_that_gets_a_body_of_its_own_meets_the_body_it_left_and_not_once_it_is_gone()
+    {
+        var (w, j, sensor) = CarWithSensor();
         w.Frames(3);
         Assert.Empty(j);
         var own = sensor.Body(kinematic: true);
