@@ -39,9 +39,6 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     /// <summary>The slot at sorted position <paramref name="i"/>.</summary>
     public int this[int i] => _items[i];
 
-    /// <summary>The bounds of the collider at sorted position <paramref name="i"/>, as of the last <see cref="Sort"/>.</summary>
-    public ref readonly SweepBox BoundsAt(int i) => ref _sorted[i];
-
     /// <summary>All the bounds in sweep order, as of the last <see cref="Sort"/>.</summary>
     public ReadOnlySpan<SweepBox> Boxes => _sorted.AsSpan(0, _count);
 
