@@ -6,10 +6,11 @@ using System.Runtime.Intrinsics.X86;
 namespace MissionCity.Runtime.Maths;
 
 /// <summary>
-/// The framework's matrix and quaternion products (and a product's last row alone), point and vector transforms and lerp, to the bit, written with the fused multiply-add that the
-/// framework's own code uses on this hardware. Code compiled ahead of time cannot expand the framework's
-/// multiply-add estimate and calls out once per element instead (48 calls for one matrix product), which made
-/// a fresh process's first frames run at a third of their later speed. The just-in-time compiler turns both
+/// The framework's matrix and quaternion products (and a product's last row alone), point and vector transforms
+/// and lerp, to the bit, written with the fused multiply-add that the framework's own code uses on this hardware.
+/// Code compiled ahead of time cannot expand the framework's multiply-add estimate and calls out once per element
+/// instead (48 calls for one matrix product), which made a fresh process's first frames run at a third of their
+/// later speed. The just-in-time compiler turns both
 /// forms into the same instructions; without the fused instruction these are the framework's own operators.
 /// </summary>
 public static class FusedMath

@@ -254,7 +254,7 @@ internal sealed class MovingSweep(ColliderTable table, SlotBuffer moving, Moving
     /// <summary>The part of the sweep that can reach X in [minX, maxX]: from the returned index while Min.X &lt;= maxX.</summary>
     public int From(float minX)
     {
-        if (_dirty || _manyMoved || _movedCount > 0) Sort();
+        if (Stale) Sort();
         var key = minX - _maxWidth;
         var bounds = table.Bounds;
         int lo = 0, hi = _count;

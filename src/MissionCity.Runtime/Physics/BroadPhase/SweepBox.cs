@@ -25,6 +25,11 @@ internal readonly struct SweepBox
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Overlaps(in SweepBox o) => Meets(Min, Max, o);
 
+    /// <summary>As <see cref="Aabb.Within"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Within(in SweepBox outer) =>
+        ((Vector128.GreaterThanOrEqual(Min, outer.Min) & Vector128.LessThanOrEqual(Max, outer.Max)).ExtractMostSignificantBits() & 0b111) == 0b111;
+
     /// <summary>
     /// <see cref="Overlaps"/> for a box given by its corners: a walk that tests one box against many keeps them in
     /// registers instead of reading them through a reference on every test.

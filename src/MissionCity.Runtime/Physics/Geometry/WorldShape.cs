@@ -92,6 +92,12 @@ internal struct Aabb(Vector3 min, Vector3 max)
         // All six comparisons at once: pair sweeps reject most candidates here, and one branch predicts better than six.
         Vector3.LessThanOrEqualAll(Min, o.Max) & Vector3.GreaterThanOrEqualAll(Max, o.Min);
 
+    /// <summary>Lies wholly inside <paramref name="outer"/>, faces touching included; a NaN anywhere is inside nothing.</summary>
+    public readonly bool Within(in Aabb outer) =>
+        Vector3.GreaterThanOrEqualAll(Min, outer.Min) & Vector3.LessThanOrEqualAll(Max, outer.Max);
+
+    public readonly bool IsFinite => PhysicsWorld.IsFinite(Min) && PhysicsWorld.IsFinite(Max);
+
     public readonly Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
 
     public readonly Aabb Union(in Aabb o) => new(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace MissionCity.Runtime.Physics;
 
 /// <summary>
@@ -28,7 +26,7 @@ internal sealed class NearSolids(BroadPhase broad)
         ref var near = ref _near[own];
         // What was found depends only on the box looked in and the grids: any box inside it may filter it, this
         // slot's earlier owner's included.
-        if (near.Version != broad.Statics.Version || !Inside(box, near.Reach)) Look(ref near, box);
+        if (near.Version != broad.Statics.Version || !box.Within(near.Reach)) Look(ref near, box);
         if (near.Count < 0)
         {
             Query(own, box, into);
@@ -43,7 +41,7 @@ internal sealed class NearSolids(BroadPhase broad)
         near.Version = 0;
         near.Count = -1;
         // A box of no finite place (a body flung to infinity) is looked for afresh each step.
-        if (!Finite(reach)) return;
+        if (!reach.IsFinite) return;
         near.Items ??= new KeptStatic[8];
         near.Count = broad.Solids.Gather(reach, ref near.Items);
         near.Reach = reach;
@@ -81,15 +79,6 @@ internal sealed class NearSolids(BroadPhase broad)
         _found.Clear();
         broad.Solids.Query(box, table.NextStamp(), _found);
         for (var k = 0; k < _found.Count; k++) into.Add(own, _found.Items[k], table.Shapes[_found.Items[k]]);
-    }
-
-    static bool Inside(in Aabb b, in Aabb reach) =>
-        Vector3.GreaterThanOrEqualAll(b.Min, reach.Min) & Vector3.LessThanOrEqualAll(b.Max, reach.Max);
-
-    static bool Finite(in Aabb b)
-    {
-        var inf = new Vector3(float.PositiveInfinity);
-        return Vector3.LessThanAll(Vector3.Abs(b.Min), inf) & Vector3.LessThanAll(Vector3.Abs(b.Max), inf);
     }
 
     struct Near

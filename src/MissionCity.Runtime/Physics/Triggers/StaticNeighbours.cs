@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace MissionCity.Runtime.Physics;
 
@@ -32,7 +31,7 @@ internal sealed class StaticNeighbours(BroadPhase broad)
             // What was found depends only on the box looked in, the grids and which of them are looked in: any
             // collider inside that box may filter it, this slot's earlier owner included.
             ref var near = ref _near[m];
-            if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && Inside(box, near.Reach))
+            if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && box.Within(near.Reach))
                 return near.Slots.AsSpan(0, near.Count);
         }
         return Look(m);
@@ -64,10 +63,6 @@ internal sealed class StaticNeighbours(BroadPhase broad)
         near.Kind = table.Flags[m] & Kind;
         return near.Slots.AsSpan(0, near.Count);
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Inside(in SweepBox b, in SweepBox reach) =>
-        ((Vector128.GreaterThanOrEqual(b.Min, reach.Min) & Vector128.LessThanOrEqual(b.Max, reach.Max)).ExtractMostSignificantBits() & 0b111) == 0b111;
 
     /// <summary>A static collider near a carried one, with its bounds as the sweeps keep them.</summary>
     public readonly struct Neighbour(in SweepBox bounds, int slot)
