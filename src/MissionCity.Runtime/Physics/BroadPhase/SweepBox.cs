@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace MissionCity.Runtime.Physics;
@@ -16,6 +17,12 @@ internal readonly struct SweepBox
     {
         Min = b.Min.AsVector128();
         Max = b.Max.AsVector128();
+    }
+
+    public SweepBox(Vector128<float> min, Vector128<float> max)
+    {
+        Min = min;
+        Max = max;
     }
 
     public float MinX => Min.ToScalar();
@@ -37,4 +44,27 @@ internal readonly struct SweepBox
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Meets(Vector128<float> min, Vector128<float> max, in SweepBox o) =>
         ((Vector128.LessThanOrEqual(min, o.Max) & Vector128.GreaterThanOrEqual(max, o.Min)).ExtractMostSignificantBits() & 0b111) == 0b111;
+
+    /// <summary>
+    /// The first of <paramref name="boxes"/> from <paramref name="from"/> on that meets <paramref name="box"/>, or
+    /// -1 once the boxes, sorted by their lowest X, start past its X. A walk over a sweep calls this between the
+    /// boxes it meets: most boxes it passes are parted by Y or Z, and this loop keeps the corners in registers
+    /// where a loop that also handles each meeting has to reload them. (Corners passed by value would keep the
+    /// method out of the ahead-of-time images.)
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static int NextMeeting(ReadOnlySpan<SweepBox> boxes, int from, in SweepBox box)
+    {
+        if ((uint)from >= (uint)boxes.Length) return -1;
+        Vector128<float> min = box.Min, max = box.Max;
+        var maxX = max.ToScalar();
+        ref var first = ref MemoryMarshal.GetReference(boxes);
+        ref var end = ref Unsafe.Add(ref first, boxes.Length);
+        for (ref var b = ref Unsafe.Add(ref first, from); Unsafe.IsAddressLessThan(ref b, ref end); b = ref Unsafe.Add(ref b, 1))
+        {
+            if (Unsafe.As<SweepBox, float>(ref b) > maxX) break;
+            if (Meets(min, max, b)) return (int)(Unsafe.ByteOffset(ref first, ref b) / Unsafe.SizeOf<SweepBox>());
+        }
+        return -1;
+    }
 }

@@ -106,15 +106,10 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
         for (var i = 0; i < boxes.Length; i++)
         {
             ref readonly var own = ref boxes[i];
-            Vector128<float> nearMin = own.Min - reach, nearMax = own.Max + reach;
-            var nearMaxX = nearMax.ToScalar();
-            for (var j = i + 1; j < boxes.Length; j++)
-            {
-                ref readonly var boundsB = ref boxes[j];
-                if (boundsB.MinX > nearMaxX) break;
-                // Every pair met below is near: far ones are dropped before anything is read from the colliders.
-                if (SweepBox.Meets(nearMin, nearMax, boundsB)) Meet(sweep[i], sweep[j], own, boundsB);
-            }
+            var near = new SweepBox(own.Min - reach, own.Max + reach);
+            // Every pair met below is near: far ones are dropped before anything is read from the colliders.
+            for (var j = SweepBox.NextMeeting(boxes, i + 1, near); j >= 0; j = SweepBox.NextMeeting(boxes, j + 1, near))
+                Meet(sweep[i], sweep[j], own, boxes[j]);
         }
         return _woken.Count == 0;
     }

@@ -92,16 +92,10 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     {
         var tested = 0;
         var boxes = list.Boxes;
-        Vector128<float> min = boxA.Min, max = boxA.Max;
-        var maxX = boxA.MaxX;
-        for (var j = from; j < boxes.Length; j++)
-        {
-            ref readonly var boxB = ref boxes[j];
-            if (boxB.MinX > maxX) break;
-            // Cars one above the other, or along one street, share the stretch of X: their bounds part them
-            // before anything is read from the colliders.
-            if (SweepBox.Meets(min, max, boxB)) tested += Meet(a, list[j]);
-        }
+        // Cars one above the other, or along one street, share the stretch of X: their bounds part them
+        // before anything is read from the colliders.
+        for (var j = SweepBox.NextMeeting(boxes, from, boxA); j >= 0; j = SweepBox.NextMeeting(boxes, j + 1, boxA))
+            tested += Meet(a, list[j]);
         return tested;
     }
 
