@@ -31,6 +31,9 @@ public sealed class SplineMover : Behaviour
     // The rotation last handed to the object, as given: the same again on a straight, over an untouched object,
     // turns it no further, so only the place is set.
     Quaternion _placedAs;
+    bool _started;
+    /// <summary>In the world's <see cref="SplineMovers"/> pass.</summary>
+    internal bool Stepping;
 
     public float Speed = 9f;
     public float Acceleration = 4f;
@@ -84,11 +87,23 @@ public sealed class SplineMover : Behaviour
         CurrentSpeed = 0;
     }
 
-    protected override void OnFrame()
+    protected override void OnStart()
+    {
+        _started = true;
+        SplineMovers.Of(World).Add(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started) SplineMovers.Of(World).Add(this);
+    }
+
+    protected override void OnDisable() => SplineMovers.Of(World).Remove(this);
+
+    /// <summary>The frame's move, <paramref name="dt"/> scaled seconds of it; <see cref="SplineMovers"/> calls it for every running mover.</summary>
+    internal void Step(float dt)
     {
         if (IsStopped || _total <= 0) return;
-        var dt = World.Clock.DeltaTime;
-        if (dt <= 0) return;
         var target = IsPaused ? 0 : Speed;
         CurrentSpeed = CurrentSpeed < target
             ? MathF.Min(target, CurrentSpeed + Acceleration * dt)

@@ -144,4 +144,56 @@ public class SplineMoverTests
         // Through a turned parent the place comes back within rounding.
         Assert.True(Vector3.Distance(m.Sample(m.Distance).Position, m.transform.Position) < 1e-5f);
     }
+
+    public enum Held { Disabled, ObjectSwitchedOff, ParentSwitchedOff }
+
+    /// <summary>All movers step in one pass of their own: one held back must stand still, and go on once let go.</summary>
+    [Theory]
+    [InlineData(Held.Disabled)]
+    [InlineData(Held.ObjectSwitchedOff)]
+    [InlineData(Held.ParentSwitchedOff)]
+    public void A_mover_held_back_stands_still_and_goes_on_when_let_go_while_the_others_drive(Held held)
+    {
+        var w = new World();
+        var movers = new List<MissionCity.Packages.SplineMover.SplineMover>();
+        GameObject? road = null;
+        w.Scenes.Add("T", 0, world =>
+        {
+            road = world.CreateObject("Road");
+            for (var i = 0; i < 3; i++)
+            {
+                var m = world.CreateObject("Car" + i, i == 1 ? road : null).AddComponent<MissionCity.Packages.SplineMover.SplineMover>();
+                m.Speed = 10;
+                m.SetPath(Square, 20 * i);
+                movers.Add(m);
+            }
+        });
+        w.LoadScene("T");
+        Frames(w, 10);
+        var held1 = movers[1];
+        void Hold(bool on)
+        {
+            switch (held)
+            {
+                case Held.Disabled: held1.enabled = !on; break;
+                case Held.ObjectSwitchedOff: held1.gameObject.SetActive(!on); break;
+                case Held.ParentSwitchedOff: road!.SetActive(!on); break;
+            }
+        }
+        Hold(true);
+        var at = movers.Select(m => m.Distance).ToArray();
+        Frames(w, 30);
+        Assert.Equal(at[1], held1.Distance);
+        Assert.True(movers[0].Distance > at[0] + 4 && movers[2].Distance > at[2] + 4);
+        Assert.Equal(2, SplineMovers.Of(w).Count);
+
+        Hold(false);
+        Frames(w, 30);
+        Assert.InRange(held1.Distance - at[1], 4.5f, 5.5f);
+        Assert.Equal(3, SplineMovers.Of(w).Count);
+
+        w.Destroy(held1.gameObject);
+        Frames(w, 1);
+        Assert.Equal(2, SplineMovers.Of(w).Count);
+    }
 }
