@@ -343,8 +343,9 @@ internal sealed class BroadPhase
         Table.ListIndex[last] = at;
     }
 
-    static void Attach(Collider c, PhysicsBody? body)
+    void Attach(Collider c, PhysicsBody? body)
     {
+        if (c.Slot >= 0) Table.Bodies[c.Slot] = body;
         if (c.Body == body) return;
         // A body that gains or loses a collider has changed: it is simulated again.
         (c.Body as Rigidbody)?.WakeUp();

@@ -23,6 +23,8 @@ internal sealed class ColliderTable
     /// <summary>Each collider's transform and its version when last placed: the per-step check for moved
     /// statics touches one object per collider.</summary>
     public Transform?[] Transforms = new Transform?[256];
+    /// <summary>Each collider's body, as <see cref="Collider.Body"/>: the pair walks tell parts of one body apart without reading the colliders.</summary>
+    public PhysicsBody?[] Bodies = new PhysicsBody?[256];
     public int[] SeenVersions = new int[256];
     public WorldShape[] Shapes = new WorldShape[256];
     /// <summary>
@@ -74,6 +76,7 @@ internal sealed class ColliderTable
     {
         Colliders[slot] = null;
         Transforms[slot] = null;
+        Bodies[slot] = null;
         Flags[slot] = SlotFlags.None;
         _free.Push(slot);
         Count--;
@@ -86,6 +89,7 @@ internal sealed class ColliderTable
             if (Colliders[i] is { } c) c.Slot = -1;
             Colliders[i] = null;
             Transforms[i] = null;
+            Bodies[i] = null;
         }
         _free.Clear();
         _next = 0;
@@ -122,6 +126,7 @@ internal sealed class ColliderTable
         var n = Colliders.Length * 2;
         Array.Resize(ref Colliders, n);
         Array.Resize(ref Transforms, n);
+        Array.Resize(ref Bodies, n);
         Array.Resize(ref SeenVersions, n);
         Array.Resize(ref Shapes, n);
         Array.Resize(ref ShapeStamps, n);

@@ -31,8 +31,9 @@ internal sealed class StaticNeighbours(BroadPhase broad)
             // What was found depends only on the box looked in, the grids and which of them are looked in: any
             // collider inside that box may filter it, this slot's earlier owner included.
             ref var near = ref _near[m];
+            // Most of a street has no static trigger near: the empty list's array is not read.
             if (near.Version == broad.Statics.Version && near.Kind == (table.Flags[m] & Kind) && box.Within(near.Reach))
-                return near.Slots.AsSpan(0, near.Count);
+                return near.Count == 0 ? default : near.Slots.AsSpan(0, near.Count);
         }
         return Look(m);
     }

@@ -104,7 +104,7 @@ internal sealed class TriggerTracker(World world, BroadPhase broad)
     int Meet(int a, int b)
     {
         var table = broad.Table;
-        if (table.Colliders[b]!.Body == table.Colliders[a]!.Body) return 0;
+        if (table.Bodies[b] == table.Bodies[a]) return 0;
         if (Contacts.Overlap(table.Shapes[a], table.Shapes[b])) AddPair(a, b);
         return 1;
     }
