@@ -32,18 +32,8 @@ public sealed class WheelTurner : IFrameBatch
     Turn[] _turns = new Turn[4];
     int _turnCount;
     float _turnsFor = float.NaN;
-    bool _added;
 
-    public static WheelTurner Of(World world)
-    {
-        var turner = world.Service<WheelTurner>();
-        if (!turner._added)
-        {
-            world.AddFrameBatch(turner);
-            turner._added = true;
-        }
-        return turner;
-    }
+    public static WheelTurner Of(World world) => world.FrameBatch<WheelTurner>();
 
     /// <summary>Wheels turning now.</summary>
     public int Count => _wheels.Count;

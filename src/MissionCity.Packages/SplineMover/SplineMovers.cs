@@ -13,18 +13,8 @@ public sealed class SplineMovers : IFrameBatch
 {
     // Kept in the order they joined: a leave closes the gap rather than moving the last one in.
     readonly List<SplineMover> _movers = [];
-    bool _added;
 
-    public static SplineMovers Of(World world)
-    {
-        var movers = world.Service<SplineMovers>();
-        if (!movers._added)
-        {
-            world.AddFrameBatch(movers);
-            movers._added = true;
-        }
-        return movers;
-    }
+    public static SplineMovers Of(World world) => world.FrameBatch<SplineMovers>();
 
     /// <summary>Movers stepping now.</summary>
     public int Count => _movers.Count;

@@ -229,6 +229,14 @@ public sealed class World
     /// <summary>Frame work many objects share, run once a frame just before the frame steps; see <see cref="IFrameBatch"/>.</summary>
     public void AddFrameBatch(IFrameBatch batch) => _moments.AddFrameBatch(batch);
 
+    /// <summary>The world's one batch of this kind (a service), running every frame from the first ask on.</summary>
+    public T FrameBatch<T>() where T : class, IFrameBatch, new()
+    {
+        var batch = _services.Get<T>();
+        _moments.AddFrameBatch(batch);
+        return batch;
+    }
+
     // ---- from objects, components and the runtime's parts ---------------------------------------
 
     internal void OnComponentAdded(Component c)
