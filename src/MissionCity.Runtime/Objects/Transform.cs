@@ -48,7 +48,10 @@ public sealed class Transform
     {
         get
         {
-            if (_chainAt == _world.LastTransformStamp) return _chain;
+            var now = _world.LastTransformStamp;
+            if (_chainAt == now) return _chain;
+            // Changed last of all (a mover reading back what it just set): nothing above can be newer.
+            if (_stamp == now) return now;
             var v = _stamp;
             for (var p = Parent; p is not null; p = p.Parent)
                 if (p._stamp > v) v = p._stamp;

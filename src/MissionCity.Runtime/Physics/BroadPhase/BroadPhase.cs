@@ -208,7 +208,8 @@ internal sealed class BroadPhase
                 if (Table.ShapeTurns[slot] == turns)
                 {
                     Table.Shapes[slot].Center = box.CentreUnder(world);
-                    ShapeMade(slot, version);
+                    Table.Bounds[slot] = Table.Shapes[slot].BoundsAround(Table.Extents[slot]);
+                    Moved(slot, version);
                 }
                 else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot, turns);
                 else Place(c, version);
@@ -244,8 +245,17 @@ internal sealed class BroadPhase
     /// <summary>The slot's new shape is in: its bounds, version and place in the sweeps follow.</summary>
     void ShapeMade(int slot, int version)
     {
+        ref readonly var shape = ref Table.Shapes[slot];
+        var extent = shape.Extent();
+        Table.Extents[slot] = extent;
+        Table.Bounds[slot] = shape.BoundsAround(extent);
+        Moved(slot, version);
+    }
+
+    /// <summary>The slot's shape and bounds are in: its version and place in the sweeps follow.</summary>
+    void Moved(int slot, int version)
+    {
         Table.Reshaped(slot);
-        Table.Bounds[slot] = Table.Shapes[slot].Bounds();
         Table.SeenVersions[slot] = version;
         if (IsMoving(slot)) SweepsStale(slot);
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace MissionCity.Runtime.Physics;
 
 [Flags]
@@ -38,6 +40,8 @@ internal sealed class ColliderTable
     /// </summary>
     public int[] ShapeTurns = new int[256];
     public Aabb[] Bounds = new Aabb[256];
+    /// <summary>Each shape's <see cref="WorldShape.Extent"/>: a shape that only moved keeps it.</summary>
+    public Vector3[] Extents = new Vector3[256];
     public SlotFlags[] Flags = new SlotFlags[256];
     /// <summary>Creation order (object, then component) with the collider's id to break ties.</summary>
     public long[] Order = new long[256];
@@ -132,6 +136,7 @@ internal sealed class ColliderTable
         Array.Resize(ref ShapeStamps, n);
         Array.Resize(ref ShapeTurns, n);
         Array.Resize(ref Bounds, n);
+        Array.Resize(ref Extents, n);
         Array.Resize(ref Flags, n);
         Array.Resize(ref Order, n);
         Array.Resize(ref Ids, n);

@@ -57,19 +57,15 @@ internal struct WorldShape
         HalfSegment = MathF.Max(0f, height * 0.5f - radius),
     };
 
-    public readonly Aabb Bounds()
-    {
-        Vector3 extent;
-        if (Type == ShapeType.Box)
-        {
-            extent = Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;
-        }
-        else
-        {
-            extent = Vector3.Abs(AxisY) * HalfSegment + new Vector3(Radius);
-        }
-        return new Aabb(Center - extent, Center + extent);
-    }
+    public readonly Aabb Bounds() => BoundsAround(Extent());
+
+    /// <summary>Half the bounds' size: it depends on the axes and sizes only, not on the centre.</summary>
+    public readonly Vector3 Extent() => Type == ShapeType.Box
+        ? Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z
+        : Vector3.Abs(AxisY) * HalfSegment + new Vector3(Radius);
+
+    /// <summary>The bounds for an <see cref="Extent"/> worked out before, of this shape turned and sized as now.</summary>
+    public readonly Aabb BoundsAround(Vector3 extent) => new(Center - extent, Center + extent);
 
     /// <summary>The point in local box coordinates (along the axes, from the centre).</summary>
     public readonly Vector3 ToLocal(Vector3 world)

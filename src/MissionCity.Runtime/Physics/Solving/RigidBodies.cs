@@ -95,7 +95,7 @@ internal sealed class RigidBodies(BroadPhase broad)
         var placed = false;
         if (rb.IsKinematic)
         {
-            version = t.Version;
+            version = t.SettledVersion;
             // Left where it was (a part of a standing figure, say): no motion, and nothing to read back.
             if (rb.HasStepStart && rb.TargetPosition is null && rb.TargetRotation is null && rb.Velocity == Vector3.Zero &&
                 rb.AngularVelocity == Vector3.Zero && version == rb.StepVersion)
