@@ -115,10 +115,10 @@ public sealed class BoxCollider : Collider
     internal override WorldShape BuildShape(Transform t)
     {
         t.WorldPlacement(out var m, out var rotation, out var axes);
-        return WorldShape.Box(FusedMath.Transform(Center, m), rotation, _size * axes * 0.5f);
+        return WorldShape.Box(CentreUnder(m), rotation, _size * axes * 0.5f);
     }
 
-    /// <summary>The centre of the shape in the world under <paramref name="world"/>, as <see cref="BuildShape"/> places it.</summary>
+    /// <summary>The centre of the shape in the world under <paramref name="world"/>: every way of placing a box uses this one.</summary>
     internal Vector3 CentreUnder(in Matrix4x4 world) => FusedMath.Transform(Center, world);
 
     /// <summary>
@@ -129,7 +129,7 @@ public sealed class BoxCollider : Collider
     {
         t.WorldPlacement(out var m, out _, out var axes);
         var shape = sibling;
-        shape.Center = FusedMath.Transform(Center, m);
+        shape.Center = CentreUnder(m);
         shape.Half = _size * axes * 0.5f;
         return shape;
     }

@@ -205,12 +205,7 @@ internal sealed class BroadPhase
             {
                 var world = box.Placed!.WorldMatrix(out var turns);
                 // Moved without turning (traffic along a straight): the axes and sizes stand, the centre moves.
-                if (Table.ShapeTurns[slot] == turns)
-                {
-                    Table.Shapes[slot].Center = box.CentreUnder(world);
-                    Table.Bounds[slot] = Table.Shapes[slot].BoundsAround(Table.Extents[slot]);
-                    Moved(slot, version);
-                }
+                if (Table.ShapeTurns[slot] == turns) Recentred(slot, version, box.CentreUnder(world));
                 else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot, turns);
                 else Place(c, version);
                 boxPlaced = box.Placed;
@@ -249,6 +244,15 @@ internal sealed class BroadPhase
         var extent = shape.Extent();
         Table.Extents[slot] = extent;
         Table.Bounds[slot] = shape.BoundsAround(extent);
+        Moved(slot, version);
+    }
+
+    /// <summary>The slot's shape, turned and sized as before, takes a new centre; its bounds keep their extent.</summary>
+    void Recentred(int slot, int version, System.Numerics.Vector3 centre)
+    {
+        ref var shape = ref Table.Shapes[slot];
+        shape.Center = centre;
+        Table.Bounds[slot] = shape.BoundsAround(Table.Extents[slot]);
         Moved(slot, version);
     }
 

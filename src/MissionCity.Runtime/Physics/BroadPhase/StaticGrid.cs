@@ -139,8 +139,7 @@ internal sealed class StaticGrid(ColliderTable table)
                     ref readonly var e = ref items[i];
                     if (!e.Bounds.Overlaps(reach)) continue;
                     int cx = CellOf(e.Bounds.Min.X), cz = CellOf(e.Bounds.Min.Z);
-                    // Once, from the first cell of the block it is in.
-                    if ((x != r.MinX && cx != x) || (z != r.MinZ && cz != z)) continue;
+                    if (!MetFirstHere(cx, cz, x, z, x == r.MinX, z == r.MinZ)) continue;
                     KeptStatic.Put(ref into, ref n, new KeptStatic(e.Bounds, e.Slot, cx, cz, _putAt[e.Slot]));
                 }
             }
@@ -164,9 +163,17 @@ internal sealed class StaticGrid(ColliderTable table)
         {
             ref readonly var e = ref items[i];
             if (!e.Bounds.Overlaps(box)) continue;
-            if ((firstX || CellOf(e.Bounds.Min.X) == x) && (firstZ || CellOf(e.Bounds.Min.Z) == z)) into.Add(e.Slot);
+            if (MetFirstHere(CellOf(e.Bounds.Min.X), CellOf(e.Bounds.Min.Z), x, z, firstX, firstZ)) into.Add(e.Slot);
         }
     }
+
+    /// <summary>
+    /// Whether a walk over a block of cells, at cell (<paramref name="x"/>, <paramref name="z"/>), meets a collider
+    /// whose lowest corner is in cell (<paramref name="cellX"/>, <paramref name="cellZ"/>) for the first time: in
+    /// its own first cell, or on the block's first row or column when it begins before the block.
+    /// </summary>
+    static bool MetFirstHere(int cellX, int cellZ, int x, int z, bool firstX, bool firstZ) =>
+        (firstX || cellX == x) && (firstZ || cellZ == z);
 
     /// <summary>One cell of a walk in cell order, where marks keep a collider in several cells to one report.</summary>
     void CollectMarked(Entry[] items, in Aabb box, int stamp, SlotBuffer into)

@@ -119,8 +119,8 @@ internal sealed class BodyContacts(BroadPhase broad, CharacterMover characters, 
     void Meet(int a, int b, in SweepBox boundsA, in SweepBox boundsB)
     {
         var table = broad.Table;
-        var bodyA = table.Colliders[a]!.Body!;
-        var bodyB = table.Colliders[b]!.Body!;
+        var bodyA = table.Bodies[a]!;
+        var bodyB = table.Bodies[b]!;
         if (bodyA == bodyB) return;
         var sleepsA = bodyA is Rigidbody { Asleep: true };
         var sleepsB = bodyB is Rigidbody { Asleep: true };
