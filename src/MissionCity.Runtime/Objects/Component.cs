@@ -7,6 +7,8 @@ namespace MissionCity.Runtime;
 public abstract class Component
 {
     GameObject? _gameObject;
+    // The object's transform, kept here: a frame step that moves its object need not read the object first.
+    Transform? _transform;
 
     public bool IsAttached => _gameObject is not null;
     // The throw lives in its own method, so this stays small enough to be inlined wherever components reach their object.
@@ -14,7 +16,7 @@ public abstract class Component
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
-    public Transform transform => gameObject.Transform;
+    public Transform transform => _transform ?? NotAttached().Transform;
     public World World => gameObject.World;
     public string name => gameObject.Name;
     public string tag => gameObject.Tag;
@@ -27,6 +29,7 @@ public abstract class Component
     internal void Attach(GameObject owner, int index)
     {
         _gameObject = owner;
+        _transform = owner.Transform;
         Index = index;
     }
 

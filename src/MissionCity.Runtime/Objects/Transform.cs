@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using MissionCity.Runtime.Maths;
 
 namespace MissionCity.Runtime;
@@ -8,34 +9,41 @@ namespace MissionCity.Runtime;
 /// World values are derived from the parent chain on demand and cached: a change stamps only the transform
 /// that changed (children are not walked), and a cached value is good while no stamp up the chain is newer.
 /// </summary>
+// Laid out by hand: what a wheel's turn touches (the world's stamp source, its own stamp, the watch count and the
+// local rotation) lies in the object's first 48 bytes, often one cache line; the parent chain's stamps follow,
+// then the rest. The frame's traffic outgrows the second-level cache, so lines touched are time.
+[StructLayout(LayoutKind.Explicit)]
 public sealed class Transform
 {
-    readonly List<Transform> _children = [];
-    Vector3 _localPosition;
-    Quaternion _localRotation = Quaternion.Identity;
-    Vector3 _localScale = Vector3.One;
-    /// <summary>The world's change counter at this transform's last own change.</summary>
-    long _stamp;
-    /// <summary><see cref="SettledStamp"/> as last worked out, and the world's newest stamp at the time.</summary>
-    long _chain, _chainAt = -1;
-    WorldPlacementCache _cache = WorldPlacementCache.Empty;
-    /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
-    int _watchers, _watchedBelow;
-    /// <summary>Queued as moved for its watchers since they last looked.</summary>
-    internal bool MovedForWatchers;
-
     // Every change takes a stamp from the world: kept here, a change need not read the object first.
-    readonly World _world;
+    [FieldOffset(0)] readonly World _world;
+    /// <summary>The world's change counter at this transform's last own change.</summary>
+    [FieldOffset(8)] long _stamp;
+    [FieldOffset(16)] Quaternion _localRotation = Quaternion.Identity;
+    /// <summary>Watchers on this transform (static colliders on its object) and in its whole subtree.</summary>
+    [FieldOffset(32)] int _watchedBelow;
+    [FieldOffset(36)] int _watchers;
+    [FieldOffset(40)] Transform? _parent;
+    /// <summary><see cref="SettledStamp"/> as last worked out, and the world's newest stamp at the time.</summary>
+    [FieldOffset(48)] long _chain;
+    [FieldOffset(56)] long _chainAt = -1;
+    [FieldOffset(64)] Vector3 _localPosition;
+    /// <summary>Queued as moved for its watchers since they last looked.</summary>
+    [FieldOffset(76)] internal bool MovedForWatchers;
+    [FieldOffset(80)] Vector3 _localScale = Vector3.One;
+    [FieldOffset(96)] readonly List<Transform> _children = [];
+    [FieldOffset(104)] readonly GameObject _gameObject;
+    [FieldOffset(112)] WorldPlacementCache _cache = WorldPlacementCache.Empty;
 
     internal Transform(GameObject owner)
     {
-        GameObject = owner;
+        _gameObject = owner;
         _world = owner.World;
         _stamp = _world.NextTransformStamp();
     }
 
-    public GameObject GameObject { get; }
-    public Transform? Parent { get; private set; }
+    public GameObject GameObject => _gameObject;
+    public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -219,7 +227,7 @@ public sealed class Transform
         var rot = Rotation;
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
-        Parent = parent;
+        _parent = parent;
         GameObject.World.HierarchyVersion++;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
@@ -238,7 +246,7 @@ public sealed class Transform
     {
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
-        Parent = null;
+        _parent = null;
         GameObject.World.HierarchyVersion++;
         _stamp = GameObject.World.NextTransformStamp();
         GameObject.World.Physics.OnReparented();

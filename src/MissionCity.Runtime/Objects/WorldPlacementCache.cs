@@ -28,13 +28,13 @@ internal struct WorldPlacementCache
     Transform? _turnedUnder;
     long _turnedUnderAt;
     int _turns;
-    /// <summary>World to local (children placed in world terms need it).</summary>
-    long _inverseAt;
-    Matrix4x4 _inverse;
-    bool _invertible;
     // The length of each world axis, asked by every collider on the transform each time it moves.
     int _axisScaleTurns;
     Vector3 _axisScale;
+    /// <summary>World to local (children placed in world terms need it); last, as the field asked least.</summary>
+    long _inverseAt;
+    Matrix4x4 _inverse;
+    bool _invertible;
 
     public static WorldPlacementCache Empty => new() { _madeAt = -1, _localAt = -1, _inverseAt = -1, _axisScaleTurns = -1 };
 

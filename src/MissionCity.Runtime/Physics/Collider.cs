@@ -118,8 +118,10 @@ public sealed class BoxCollider : Collider
         return WorldShape.Box(CentreUnder(m), rotation, _size * axes * 0.5f);
     }
 
-    /// <summary>The centre of the shape in the world under <paramref name="world"/>: every way of placing a box uses this one.</summary>
-    internal Vector3 CentreUnder(in Matrix4x4 world) => FusedMath.Transform(Center, world);
+    internal Vector3 CentreUnder(in Matrix4x4 world) => CentreUnder(Center, world);
+
+    /// <summary>The centre of a box with local centre <paramref name="centre"/> in the world under <paramref name="world"/>: every way of placing a box uses this one.</summary>
+    internal static Vector3 CentreUnder(Vector3 centre, in Matrix4x4 world) => FusedMath.Transform(centre, world);
 
     /// <summary>
     /// As <see cref="BuildShape"/>, turned as <paramref name="sibling"/>, a box just built for the same placement

@@ -106,9 +106,14 @@ internal sealed class BroadPhase
     void SetShapeFlags(Collider c)
     {
         ref var f = ref Table.Flags[c.Slot];
-        f &= ~(SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids);
+        f &= ~(SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids | SlotFlags.Box);
         if (c.IsTrigger) f |= SlotFlags.Trigger;
         if (c.IgnoresStaticSolids) f |= SlotFlags.IgnoresStaticSolids;
+        if (c is BoxCollider)
+        {
+            f |= SlotFlags.Box;
+            Table.BoxCentres[c.Slot] = c.Center;
+        }
     }
 
     public void Clear()
@@ -181,38 +186,43 @@ internal sealed class BroadPhase
         for (var i = 0; i < Moving.Count; i++)
         {
             var slot = Moving.Items[i];
-            var c = Table.Colliders[slot]!;
-            var body = look ? FindBody(c) : c.Body;
-            if (body is null)
+            if (look)
             {
-                RemoveMoving(slot);
-                Attach(c, null);
-                Place(c);
-                AddStatic(slot);
-                i--;
-                continue;
+                var c = Table.Colliders[slot]!;
+                var body = FindBody(c);
+                if (body is null)
+                {
+                    RemoveMoving(slot);
+                    Attach(c, null);
+                    Place(c);
+                    AddStatic(slot);
+                    i--;
+                    continue;
+                }
+                if (body != c.Body)
+                {
+                    Attach(c, body);
+                    Place(c);
+                    continue;
+                }
             }
-            if (body != c.Body)
-            {
-                Attach(c, body);
-                Place(c);
-                continue;
-            }
-            // Unmoved since it was placed: its shape still stands.
-            var version = Table.Transforms[slot]!.SettledVersion;
+            // Unmoved since it was placed: its shape still stands. Until it has turned, only the table is read: the
+            // collider's own fields would be another cache line or two for each.
+            var placed = Table.Transforms[slot]!;
+            var version = placed.SettledVersion;
             if (version == Table.SeenVersions[slot]) continue;
-            if (c is BoxCollider box)
+            if ((Table.Flags[slot] & SlotFlags.Box) != 0)
             {
-                var world = box.Placed!.WorldMatrix(out var turns);
+                var world = placed.WorldMatrix(out var turns);
                 // Moved without turning (traffic along a straight): the axes and sizes stand, the centre moves.
-                if (Table.ShapeTurns[slot] == turns) Recentred(slot, version, box.CentreUnder(world));
-                else if (box.Placed == boxPlaced && version == boxVersion) PlaceTurnedAs(box, version, boxSlot, turns);
-                else Place(c, version);
-                boxPlaced = box.Placed;
+                if (Table.ShapeTurns[slot] == turns) Recentred(slot, version, BoxCollider.CentreUnder(Table.BoxCentres[slot], world));
+                else if (placed == boxPlaced && version == boxVersion) PlaceTurnedAs((BoxCollider)Table.Colliders[slot]!, version, boxSlot, turns);
+                else Place(Table.Colliders[slot]!, version);
+                boxPlaced = placed;
                 boxVersion = version;
                 boxSlot = slot;
             }
-            else Place(c, version);
+            else Place(Table.Colliders[slot]!, version);
         }
     }
 

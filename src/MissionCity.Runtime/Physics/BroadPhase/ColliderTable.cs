@@ -13,6 +13,8 @@ internal enum SlotFlags : byte
     IgnoresStaticSolids = 4,
     /// <summary>A static solid also kept in the grid of solids whose object listens for trigger moments.</summary>
     Listening = 8,
+    /// <summary>A <see cref="BoxCollider"/>: one that only moved takes its new centre from <see cref="ColliderTable.BoxCentres"/>.</summary>
+    Box = 16,
 }
 
 /// <summary>
@@ -42,6 +44,11 @@ internal sealed class ColliderTable
     public Aabb[] Bounds = new Aabb[256];
     /// <summary>Each shape's <see cref="WorldShape.Extent"/>: a shape that only moved keeps it.</summary>
     public Vector3[] Extents = new Vector3[256];
+    /// <summary>
+    /// A box's centre in its object's space, as <see cref="Collider.Center"/>: the step places a carried box that only
+    /// moved from the table alone, without reading the collider.
+    /// </summary>
+    public Vector3[] BoxCentres = new Vector3[256];
     public SlotFlags[] Flags = new SlotFlags[256];
     /// <summary>Creation order (object, then component) with the collider's id to break ties.</summary>
     public long[] Order = new long[256];
@@ -137,6 +144,7 @@ internal sealed class ColliderTable
         Array.Resize(ref ShapeTurns, n);
         Array.Resize(ref Bounds, n);
         Array.Resize(ref Extents, n);
+        Array.Resize(ref BoxCentres, n);
         Array.Resize(ref Flags, n);
         Array.Resize(ref Order, n);
         Array.Resize(ref Ids, n);
