@@ -9,12 +9,13 @@ namespace MissionCity.Runtime;
 /// World values are derived from the parent chain on demand and cached: a change stamps only the transform
 /// that changed (children are not walked), and a cached value is good while no stamp up the chain is newer.
 /// </summary>
-// Laid out by hand: what a wheel's turn touches (the world's stamp source, its own stamp, the watch count and the
-// local rotation) lies in the object's first 48 bytes, often one cache line; the parent chain's stamps follow,
-// then the rest. The frame's traffic outgrows the second-level cache, so lines touched are time.
 [StructLayout(LayoutKind.Explicit)]
 public sealed class Transform
 {
+    // Laid out by hand: what a wheel's turn touches (the world's stamp source, its own stamp, the watch count and
+    // the local rotation) lies in the object's first 48 bytes, often one cache line; the parent chain's stamps
+    // follow, then the rest. A frame of full traffic outgrows the second-level cache, so lines touched are time.
+
     // Every change takes a stamp from the world: kept here, a change need not read the object first.
     [FieldOffset(0)] readonly World _world;
     /// <summary>The world's change counter at this transform's last own change.</summary>
