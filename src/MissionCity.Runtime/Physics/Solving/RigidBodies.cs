@@ -19,6 +19,8 @@ internal sealed class RigidBodies(BroadPhase broad)
     public const float BounceThreshold = 1f;
 
     readonly List<Rigidbody> _bodies = [];
+    // Each body's transform beside it: the step reaches it without reading the body's first cache line.
+    readonly List<Transform> _transforms = [];
     readonly ContactCandidates _candidates = new();
 
     public void Add(Rigidbody rb)
@@ -27,11 +29,17 @@ internal sealed class RigidBodies(BroadPhase broad)
         var i = _bodies.Count;
         while (i > 0 && _bodies[i - 1].SortKey > key) i--;
         _bodies.Insert(i, rb);
+        _transforms.Insert(i, rb.transform);
     }
 
     public void Remove(Rigidbody rb)
     {
-        _bodies.Remove(rb);
+        var i = _bodies.IndexOf(rb);
+        if (i >= 0)
+        {
+            _bodies.RemoveAt(i);
+            _transforms.RemoveAt(i);
+        }
         rb.HasStepStart = false;
         rb.WakeUp();
     }
@@ -50,6 +58,7 @@ internal sealed class RigidBodies(BroadPhase broad)
     public void Clear()
     {
         _bodies.Clear();
+        _transforms.Clear();
         _nearSolids.Clear();
     }
 
@@ -65,7 +74,7 @@ internal sealed class RigidBodies(BroadPhase broad)
                 if (_sleepers.MaySleepOn(rb)) continue;
                 rb.WakeUp();
             }
-            IntegrateOne(rb, dt);
+            IntegrateOne(rb, _transforms[i], dt);
         }
         _sleepers.Recount(_bodies);
     }
@@ -82,14 +91,13 @@ internal sealed class RigidBodies(BroadPhase broad)
         foreach (var rb in woken)
         {
             rb.Asleep = false;
-            IntegrateOne(rb, dt);
+            IntegrateOne(rb, rb.transform, dt);
             foreach (var c in rb.Colliders) broad.Place(c);
         }
     }
 
-    void IntegrateOne(Rigidbody rb, float dt)
+    void IntegrateOne(Rigidbody rb, Transform t, float dt)
     {
-        var t = rb.transform;
         // A kinematic body that this step does not place keeps the version read here: no second look up its parents.
         var version = 0;
         var placed = false;
@@ -191,7 +199,7 @@ internal sealed class RigidBodies(BroadPhase broad)
             }
             rb.StepVelocity = v;
             // The carried shapes were moved along with each push already.
-            if (total != Vector3.Zero) rb.transform.Position += total;
+            if (total != Vector3.Zero) _transforms[i].Position += total;
             _sleepers.Settle(rb);
         }
         return tested;
