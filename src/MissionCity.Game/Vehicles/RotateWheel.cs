@@ -10,7 +10,6 @@ namespace MissionCity.Game.Vehicles;
 public class RotateWheel : Behaviour
 {
     int _speed = 1000;
-    bool _started;
     /// <summary>Where it stands in the turner's list; -1 while it is not turning.</summary>
     internal int TurnerIndex = -1;
 
@@ -25,15 +24,11 @@ public class RotateWheel : Behaviour
         }
     }
 
-    protected override void OnStart()
-    {
-        _started = true;
-        WheelTurner.Of(World).Add(this);
-    }
+    protected override void OnStart() => WheelTurner.Of(World).Add(this);
 
     protected override void OnEnable()
     {
-        if (_started) WheelTurner.Of(World).Add(this);
+        if (HasStarted) WheelTurner.Of(World).Add(this);
     }
 
     protected override void OnDisable() => WheelTurner.Of(World).Remove(this);

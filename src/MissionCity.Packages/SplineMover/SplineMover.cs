@@ -31,7 +31,6 @@ public sealed class SplineMover : Behaviour
     // The rotation last handed to the object, as given: the same again on a straight, over an untouched object,
     // turns it no further, so only the place is set.
     Quaternion _placedAs;
-    bool _started;
     /// <summary>In the world's <see cref="SplineMovers"/> pass.</summary>
     internal bool Stepping;
 
@@ -87,15 +86,11 @@ public sealed class SplineMover : Behaviour
         CurrentSpeed = 0;
     }
 
-    protected override void OnStart()
-    {
-        _started = true;
-        SplineMovers.Of(World).Add(this);
-    }
+    protected override void OnStart() => SplineMovers.Of(World).Add(this);
 
     protected override void OnEnable()
     {
-        if (_started) SplineMovers.Of(World).Add(this);
+        if (HasStarted) SplineMovers.Of(World).Add(this);
     }
 
     protected override void OnDisable() => SplineMovers.Of(World).Remove(this);

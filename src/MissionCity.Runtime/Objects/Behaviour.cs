@@ -27,6 +27,9 @@ public abstract class Behaviour : Component
     internal bool EnabledNotified;
     internal MomentSet Moments;
 
+    /// <summary>Its start has run (it is set as the start begins): a behaviour that joins a shared pass from its start on joins again at each enable after it.</summary>
+    protected bool HasStarted => Started;
+
     public bool enabled
     {
         get => _enabled;

@@ -229,10 +229,10 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         _parent = parent;
-        GameObject.World.HierarchyVersion++;
+        _world.HierarchyVersion++;
         parent?._children.Add(this);
         parent?.CountWatched(_watchedBelow);
-        GameObject.World.Physics.OnReparented();
+        _world.Physics.OnReparented();
         if (worldPositionStays)
         {
             Position = pos;
@@ -240,7 +240,7 @@ public sealed class Transform
         }
         Touch();
         var isActive = GameObject.ActiveInHierarchy;
-        if (wasActive != isActive) GameObject.World.OnActiveChanged(GameObject, isActive);
+        if (wasActive != isActive) _world.OnActiveChanged(GameObject, isActive);
     }
 
     internal void DetachFromParent()
@@ -248,9 +248,9 @@ public sealed class Transform
         Parent?.CountWatched(-_watchedBelow);
         Parent?._children.Remove(this);
         _parent = null;
-        GameObject.World.HierarchyVersion++;
-        _stamp = GameObject.World.NextTransformStamp();
-        GameObject.World.Physics.OnReparented();
+        _world.HierarchyVersion++;
+        _stamp = _world.NextTransformStamp();
+        _world.Physics.OnReparented();
     }
 
     void Touch()
@@ -286,7 +286,7 @@ public sealed class Transform
         if (_watchers > 0 && !MovedForWatchers)
         {
             MovedForWatchers = true;
-            GameObject.World.Physics.OnWatchedMoved(this);
+            _world.Physics.OnWatchedMoved(this);
         }
         foreach (var c in _children)
             if (c._watchedBelow > 0) c.TellWatchers();

@@ -57,7 +57,7 @@ internal sealed class BroadPhase
         c.Placed = c.transform;
         var slot = Table.Allocate(c);
         c.Slot = slot;
-        SetShapeFlags(c);
+        CopyShapeSettings(c);
         var body = FindBody(c);
         Attach(c, body);
         Place(c);
@@ -88,7 +88,7 @@ internal sealed class BroadPhase
         }
         else (c.Body as Rigidbody)?.WakeUp();
         var wasTrigger = IsTrigger(slot);
-        SetShapeFlags(c);
+        CopyShapeSettings(c);
         if (moving && wasTrigger != IsTrigger(slot))
         {
             // The full sweep holds it either way; the split ones take it out or in.
@@ -103,7 +103,8 @@ internal sealed class BroadPhase
         }
     }
 
-    void SetShapeFlags(Collider c)
+    /// <summary>What the step reads of a collider's settings, into its slot: its flags, and a box's local centre.</summary>
+    void CopyShapeSettings(Collider c)
     {
         ref var f = ref Table.Flags[c.Slot];
         f &= ~(SlotFlags.Trigger | SlotFlags.IgnoresStaticSolids | SlotFlags.Box);
