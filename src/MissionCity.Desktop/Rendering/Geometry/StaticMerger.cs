@@ -36,8 +36,12 @@ public sealed class StaticBucket
 /// </summary>
 public static class StaticMerger
 {
-    /// <summary>Side of a city cell in metres.</summary>
-    public const float CellSize = 128f;
+    /// <summary>
+    /// Side of a city cell in metres. A cell in reach is drawn whole, so smaller cells send fewer vertices out of
+    /// reach for a few more draws: from the street in "Level1", 128 m cells sent half again as many vertices as
+    /// the shapes in view have, 64 m cells about as many.
+    /// </summary>
+    public const float CellSize = 64f;
     /// <summary>A bucket closes at this many vertices (16-bit indices) and the next shape starts a new one.</summary>
     public const int MaxVertices = MeshData.MaxVertices;
 
