@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using MissionCity.Game;
 using MissionCity.Game.State;
 using MissionCity.Packages.Ads;
@@ -36,10 +37,20 @@ public static class WarmupFrames
     static int Once()
     {
         var w = MissionWorlds.Playing(3);
+        // What else ran while the first frames did: the spread between runs follows how much the background
+        // compiler still had queued (much of it the scene build's own methods), not collections.
+        var compiling = JitInfo.GetCompilationTime();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var collecting = GC.GetTotalPauseDuration();
         var first = Time(w, Frames);
+        compiling = JitInfo.GetCompilationTime() - compiling;
+        compiled = JitInfo.GetCompiledMethodCount() - compiled;
+        collecting = GC.GetTotalPauseDuration() - collecting;
         for (var i = 0; i < Settle; i++) w.RunFrame(1.0 / 60);
         var steady = Time(w, Frames);
-        Console.WriteLine(FormattableString.Invariant($"first {first:F1} us a frame, steady {steady:F1} us a frame, ratio {first / steady:F2}"));
+        // The ratio stays last: the rounds' summary reads it from there.
+        Console.WriteLine(FormattableString.Invariant(
+            $"first {first:F1} us a frame, steady {steady:F1} us a frame; meanwhile {compiling.TotalMilliseconds:F0} ms compiling {compiled} methods, {collecting.TotalMilliseconds:F1} ms collecting; ratio {first / steady:F2}"));
         return 0;
     }
 
